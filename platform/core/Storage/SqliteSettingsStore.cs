@@ -267,6 +267,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private void OpenOrRecover()
     {
+        // SQLite drops a -wal file it cannot match to the main file when it closes, so a file that
+        // is plainly not a database is moved aside, with its -wal, before SQLite opens it.
+        if (ForeignHeader() is { } foreign)
+        {
+            MoveAsideAndReopen(foreign);
+            return;
+        }
+
         string reason;
         try
         {
@@ -342,6 +350,32 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
+    private string? ForeignHeader()
+    {
+        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
+        try
+        {
+            using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (file.Length == 0)
+            {
+                return null;
+            }
+
+            Span<byte> header = stackalloc byte[16];
+            var read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            return read == header.Length && header.SequenceEqual(magic) ? null : "not a SQLite database file";
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not the same as damaged; opening will report it.
+            return null;
+        }
+    }
+
     private void UseMemory(string reason) =>
         PlatformLog.Error($"Settings database '{FilePath}' cannot be used ({reason}); settings are kept for this session only.");
 
@@ -377,7 +411,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 var result = check.ExecuteScalar() as string;
                 if (!string.Equals(result, "ok", StringComparison.Ordinal))
                 {
-                    problem = $"quick check: {result}";
+                    problem = $"quick check: {Shorten(result)}";
                     return connection;
                 }
             }
@@ -401,6 +435,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    private static string Shorten(string? report)
+    {
+        var oneLine = string.Join("; ", (report ?? "no answer").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        return oneLine.Length <= 200 ? oneLine : oneLine[..200] + "...";
     }
 
     private static void Execute(SqliteConnection connection, string sql)
