@@ -69,9 +69,9 @@ public sealed class RandomStream
     {
         var t = Value;
         var (lo, hi) = min <= max ? (min, max) : (max, min);
-        var result = min + ((max - min) * t);
-
-        // Rounding of the product may step one ulp past an end; keep the promise of the range.
+        // This form gives exactly min at t = 0 and exactly max at t = 1 (min + (max - min) * t may
+        // miss max by an ulp); the clamp keeps rounding in between from stepping past an end.
+        var result = (min * (1f - t)) + (max * t);
         return Math.Clamp(result, lo, hi);
     }
 
