@@ -19,6 +19,9 @@ public sealed class JsonLinesAnalyticsKit : IAnalyticsKit
     /// <summary>File name inside the data folder.</summary>
     public const string DefaultFileName = "analytics.jsonl";
 
+    // No byte-order mark: line readers would take it as part of the first object.
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly Lock _gate = new();
     private bool _failureLogged;
 
@@ -119,7 +122,7 @@ public sealed class JsonLinesAnalyticsKit : IAnalyticsKit
                     Directory.CreateDirectory(folder);
                 }
 
-                File.AppendAllText(FilePath, line, Encoding.UTF8);
+                File.AppendAllText(FilePath, line, Utf8NoBom);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

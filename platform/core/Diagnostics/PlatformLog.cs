@@ -13,6 +13,9 @@ namespace Engine;
 /// </remarks>
 public static class PlatformLog
 {
+    /// <summary>File name of the log inside the data folder, for the host's <see cref="OpenFile"/> call.</summary>
+    public const string DefaultFileName = "zaltor.log";
+
     private static readonly Lock Gate = new();
 
     // Copy-on-write so that writing a line walks the sinks without a lock or a copy.

@@ -53,7 +53,7 @@ public static class Resources
 
             if (File.Exists(path))
             {
-                return File.ReadAllText(path);
+                return Read(path, name);
             }
         }
 
@@ -80,7 +80,16 @@ public static class Resources
             .Select(f => (Full: f, Relative: Path.GetRelativePath(path, f).Replace('\\', '/')))
             .OrderBy(f => f.Relative, StringComparer.Ordinal)
             .ToArray();
-        return files.Select(f => new TextResource(Path.GetFileNameWithoutExtension(f.Full), File.ReadAllText(f.Full))).ToArray();
+        var texts = new List<TextResource>(files.Length);
+        foreach (var (full, relative) in files)
+        {
+            if (Read(full, relative) is { } text)
+            {
+                texts.Add(new TextResource(Path.GetFileNameWithoutExtension(full), text));
+            }
+        }
+
+        return texts;
     }
 
     /// <summary>
@@ -98,9 +107,14 @@ public static class Resources
             return null;
         }
 
+        if (Read(path, name) is not { } json)
+        {
+            return null;
+        }
+
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), JsonOptions);
+            return JsonSerializer.Deserialize<T>(json, JsonOptions);
         }
         catch (JsonException e)
         {
@@ -142,13 +156,28 @@ public static class Resources
         return full;
     }
 
+    /// <summary>Whether <paramref name="full"/> is the root itself or lies below it.</summary>
     private static bool IsInside(string root, string full)
     {
-        var prefix = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
         var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
             ? StringComparison.OrdinalIgnoreCase
             : StringComparison.Ordinal;
-        return full.StartsWith(prefix, comparison);
+        var bareRoot = Path.TrimEndingDirectorySeparator(root);
+        return string.Equals(Path.TrimEndingDirectorySeparator(full), bareRoot, comparison)
+            || full.StartsWith(bareRoot + Path.DirectorySeparatorChar, comparison);
+    }
+
+    private static string? Read(string path, string name)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error($"Resource '{name}' could not be read: {e.Message}");
+            return null;
+        }
     }
 
     private static void Refuse(string name) =>

@@ -27,7 +27,9 @@ public sealed class AnalyticsTests : IDisposable
             });
         }
 
-        var lines = File.ReadAllLines(_folder.File(Path.Combine("data", JsonLinesAnalyticsKit.DefaultFileName)));
+        var path = _folder.File(Path.Combine("data", JsonLinesAnalyticsKit.DefaultFileName));
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
+        var lines = File.ReadAllLines(path);
         Assert.Equal(3, lines.Length);
         var docs = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
 

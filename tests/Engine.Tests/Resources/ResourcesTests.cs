@@ -98,6 +98,9 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(["B", "_first", "a10", "a2", "b", "z"], texts.Select(t => t.Name));
         Assert.Equal(["B", "_", "a10", "a2", "b", "sub z"], texts.Select(t => t.Text));
         Assert.Empty(Engine.Resources.LoadAllTexts("de"));
+        Assert.Equal(7, Engine.Resources.LoadAllTexts("").Count);
+        Assert.Equal(7, Engine.Resources.LoadAllTexts(".").Count);
+        Assert.Equal(6, Engine.Resources.LoadAllTexts("en/").Count);
     }
 
     [Fact]
