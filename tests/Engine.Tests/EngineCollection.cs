@@ -1,7 +1,8 @@
 using Xunit;
+
 namespace Engine.Tests;
 
-/// <summary>Tests touching the engine's static state run one after another in this collection.</summary>
+/// <summary>Tests that touch the engine's static state (clock, input, active scene) run one at a time.</summary>
 [CollectionDefinition("Engine", DisableParallelization = true)]
 public sealed class EngineCollection
 {

@@ -1,0 +1,78 @@
+namespace Engine;
+
+/// <summary>
+/// The real frame loop with a fixed frame time, scripted input and no drawing. Making a host
+/// resets the engine's static state; the same scene with the same script gives the same run,
+/// frame for frame. Tests read as steps: make the host, load a scene, step, assert.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(float frameTime = 1f / 60f)
+    {
+        EngineRuntime.Reset();
+        FrameTime = frameTime;
+    }
+
+    public float FrameTime { get; set; }
+
+    public InputScript Input { get; } = new();
+
+    /// <summary>Frames run by this host.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>Called after each frame, for bots and recorders.</summary>
+    public event Action<int>? FrameEnded;
+
+    /// <summary>Sets the build list and loads its first scene (or the named one) at once.</summary>
+    public void Start(IEnumerable<SceneRecipe> buildList, string? firstScene = null)
+    {
+        SceneManager.SetBuildList(buildList);
+        var index = firstScene is null ? 0 : SceneManager.IndexOf(firstScene);
+        if (index < 0)
+        {
+            throw new ArgumentException($"Scene '{firstScene}' is not in the build list", nameof(firstScene));
+        }
+
+        SceneManager.LoadNow(index);
+    }
+
+    /// <summary>Builds a one-off scene from code and makes it active.</summary>
+    public void Start(Action build) => Start([new SceneRecipe("Test", build)]);
+
+    public void Step()
+    {
+        Input.FeedFrame(Frame);
+        FrameLoop.RunFrame(FrameTime);
+        Frame++;
+        FrameEnded?.Invoke(Frame);
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames && !Application.QuitRequested; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Steps until the condition holds; false when <paramref name="maxFrames"/> ran out first.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 100_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Steps for this many seconds of frame time.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
+
+    public void Dispose() => EngineRuntime.Reset();
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Engine;
+
+/// <summary>Facts about the running program and the device it runs on.</summary>
+public static class Application
+{
+    /// <summary>The application identifier, as a store would know it.</summary>
+    public static string Identifier { get; set; } = "studio.tavik.zaltor";
+
+    public static string Version { get; set; } = "1.0";
+
+    /// <summary>Always false: there is no editor; the game always runs as a build.</summary>
+    public static bool IsEditor => false;
+
+    /// <summary>Two-letter code of the system language, from LC_ALL, LC_MESSAGES or LANG ("en" when unset).</summary>
+    public static string SystemLanguageCode { get; set; } = ReadSystemLanguage();
+
+    /// <summary>The device language, from <see cref="SystemLanguageCode"/>.</summary>
+    public static SystemLanguage SystemLanguage => SystemLanguageCode switch
+    {
+        "en" => SystemLanguage.English,
+        "fr" => SystemLanguage.French,
+        "de" => SystemLanguage.German,
+        "es" => SystemLanguage.Spanish,
+        "it" => SystemLanguage.Italian,
+        "pt" => SystemLanguage.Portuguese,
+        "nl" => SystemLanguage.Dutch,
+        "ru" => SystemLanguage.Russian,
+        "pl" => SystemLanguage.Polish,
+        "tr" => SystemLanguage.Turkish,
+        "ja" => SystemLanguage.Japanese,
+        "ko" => SystemLanguage.Korean,
+        "zh" => SystemLanguage.Chinese,
+        "ar" => SystemLanguage.Arabic,
+        _ => SystemLanguage.Unknown,
+    };
+
+    /// <summary>Set by the host when the player closes the window or a mode ends.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static void Quit() => QuitRequested = true;
+
+    public static string ReadSystemLanguage()
+    {
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = Environment.GetEnvironmentVariable(name);
+            if (!string.IsNullOrWhiteSpace(value) && value != "C" && value != "POSIX")
+            {
+                var code = value.Split('.', '_', '-', '@')[0].ToLowerInvariant();
+                if (code.Length is 2 or 3 && code.All(char.IsAsciiLetterLower))
+                {
+                    return code;
+                }
+            }
+        }
+
+        var culture = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+        return string.IsNullOrEmpty(culture) || culture == "iv" ? "en" : culture;
+    }
+
+    internal static void Reset()
+    {
+        QuitRequested = false;
+        SystemLanguageCode = ReadSystemLanguage();
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The input state of the current frame: the primary pointer (mouse button or first touch),
+/// its position in pixels from the bottom-left of the window, and keys. The host feeds it once
+/// at the start of every frame; "down" and "up" hold for exactly that frame.
+/// </summary>
+public static class Input
+{
+    private static readonly HashSet<Key> Held = [];
+    private static readonly HashSet<Key> Previous = [];
+    private static bool _pointerHeld;
+    private static bool _pointerWasHeld;
+    private static int _queuedTapFrames;
+
+    public static bool PointerHeld => _pointerHeld;
+
+    public static bool PointerDown => _pointerHeld && !_pointerWasHeld;
+
+    public static bool PointerUp => !_pointerHeld && _pointerWasHeld;
+
+    /// <summary>Pixels from the bottom-left corner of the window.</summary>
+    public static Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Characters typed this frame (for text fields).</summary>
+    public static string TypedText { get; private set; } = string.Empty;
+
+    public static bool GetKey(Key key) => Held.Contains(key);
+
+    public static bool GetKeyDown(Key key) => Held.Contains(key) && !Previous.Contains(key);
+
+    public static bool GetKeyUp(Key key) => !Held.Contains(key) && Previous.Contains(key);
+
+    /// <summary>
+    /// Asks for a tap made by code (the autoplay bot): the pointer reads held on the next fed
+    /// frame and released on the one after, whatever the device reports.
+    /// </summary>
+    public static void QueueTap()
+    {
+        if (_queuedTapFrames == 0)
+        {
+            _queuedTapFrames = 2;
+        }
+    }
+
+    /// <summary>Sets this frame's state; edges are found against the previous frame's.</summary>
+    public static void Feed(bool pointerHeld, Vector2 pointerPosition, IEnumerable<Key>? keysHeld = null, string typed = "")
+    {
+        _pointerWasHeld = _pointerHeld;
+        if (_queuedTapFrames > 0)
+        {
+            // A queued tap presses on its first frame; the second frame forces the release.
+            pointerHeld = _queuedTapFrames == 2;
+            _queuedTapFrames--;
+        }
+
+        _pointerHeld = pointerHeld;
+        PointerPosition = pointerPosition;
+        Previous.Clear();
+        Previous.UnionWith(Held);
+        Held.Clear();
+        if (keysHeld is not null)
+        {
+            Held.UnionWith(keysHeld);
+        }
+
+        TypedText = typed;
+    }
+
+    internal static void Reset()
+    {
+        Held.Clear();
+        Previous.Clear();
+        _pointerHeld = false;
+        _pointerWasHeld = false;
+        _queuedTapFrames = 0;
+        PointerPosition = Vector2.Zero;
+        TypedText = string.Empty;
+    }
+}

@@ -1,0 +1,449 @@
+namespace Engine;
+
+/// <summary>
+/// The live contents of one loaded scene and the bookkeeping of the component lifecycle:
+/// which behaviours woke, which wait for <c>Start</c>, the update order, and the objects to
+/// destroy at the end of the frame. One scene is active at a time (<see cref="Active"/>).
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private Behaviour[] _snapshot = [];
+    private bool _snapshotDirty;
+    private readonly List<Behaviour> _startQueue = [];
+    private readonly List<Behaviour> _pendingWake = [];
+    private readonly List<EngineObject> _destroyQueue = [];
+    private readonly List<(EngineObject Target, double Due)> _timedDestroys = [];
+    private int _constructionDepth;
+    private long _sequence;
+
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    /// <summary>The scene objects are created in and found from.</summary>
+    public static Scene Active { get; internal set; } = new("Empty", -1);
+
+    public string Name { get; }
+
+    public int BuildIndex { get; }
+
+    internal RoutineRunner Routines { get; } = new();
+
+    /// <summary>Objects in creation order, live ones only.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public IEnumerable<SceneObject> RootObjects => _objects.Where(o => o.Transform.Parent is null && o.IsAlive);
+
+    /// <summary>
+    /// Defers Awake/OnEnable of everything created until the matching <see cref="EndConstruction"/>,
+    /// so a template or scene builder can wire a whole tree before any hook sees it.
+    /// </summary>
+    internal void BeginConstruction() => _constructionDepth++;
+
+    internal void EndConstruction()
+    {
+        if (--_constructionDepth > 0)
+        {
+            return;
+        }
+
+        var pending = _pendingWake.ToArray();
+        _pendingWake.Clear();
+        Array.Sort(pending, CompareOrder);
+        foreach (var b in pending)
+        {
+            if (b.IsAlive && !b.Awoken && b.SceneObject.ActiveInHierarchy)
+            {
+                Wake(b);
+            }
+        }
+    }
+
+    internal void Register(SceneObject obj) => _objects.Add(obj);
+
+    internal void OnComponentAdded(Component component)
+    {
+        component.CreationSequence = ++_sequence;
+        if (component is not Behaviour b)
+        {
+            return;
+        }
+
+        InsertSorted(b);
+        if (_constructionDepth > 0)
+        {
+            _pendingWake.Add(b);
+        }
+        else if (b.SceneObject.ActiveInHierarchy)
+        {
+            Wake(b);
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.Awoken || !b.IsAlive || !b.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (b.Enabled && !b.IsEnabledInLoop)
+        {
+            EnableNow(b);
+        }
+        else if (!b.Enabled && b.IsEnabledInLoop)
+        {
+            DisableNow(b);
+        }
+    }
+
+    internal void OnParentChanging(Transform child, Transform? oldParent, Transform? newParent)
+    {
+    }
+
+    internal void OnHierarchyActivationChanged(SceneObject root, bool active)
+    {
+        var affected = new List<Behaviour>();
+        CollectActivation(root, affected);
+        affected.Sort(CompareOrder);
+        foreach (var b in affected)
+        {
+            if (!b.IsAlive || b.SceneObject.ActiveInHierarchy != active)
+            {
+                continue;
+            }
+
+            if (active)
+            {
+                if (!b.Awoken)
+                {
+                    if (_constructionDepth == 0)
+                    {
+                        Wake(b);
+                    }
+                }
+                else if (b.Enabled && !b.IsEnabledInLoop)
+                {
+                    EnableNow(b);
+                }
+            }
+            else if (b.IsEnabledInLoop)
+            {
+                DisableNow(b);
+                Routines.StopFor(b);
+            }
+        }
+    }
+
+    private static void CollectActivation(SceneObject obj, List<Behaviour> into)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is Behaviour b)
+            {
+                into.Add(b);
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            // A child switched off by itself is unaffected by its parent's switch.
+            if (child.SceneObject.ActiveSelf)
+            {
+                CollectActivation(child.SceneObject, into);
+            }
+        }
+    }
+
+    private void Wake(Behaviour b)
+    {
+        b.Awoken = true;
+        b.Awake();
+        if (b.IsAlive && b.Enabled && b.SceneObject.ActiveInHierarchy && !b.IsEnabledInLoop)
+        {
+            EnableNow(b);
+        }
+    }
+
+    private void EnableNow(Behaviour b)
+    {
+        b.IsEnabledInLoop = true;
+        if (!b.Started)
+        {
+            _startQueue.Add(b);
+        }
+
+        b.OnEnable();
+    }
+
+    private static void DisableNow(Behaviour b)
+    {
+        b.IsEnabledInLoop = false;
+        b.OnDisable();
+    }
+
+    /// <summary>Runs pending Starts, including those of behaviours created by other Starts.</summary>
+    internal void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            var batch = _startQueue.ToArray();
+            _startQueue.Clear();
+            Array.Sort(batch, CompareOrder);
+            foreach (var b in batch)
+            {
+                if (b.IsAlive && b.IsEnabledInLoop && !b.Started)
+                {
+                    b.Started = true;
+                    b.Start();
+                }
+            }
+        }
+    }
+
+    /// <summary>The behaviours in update order; stable for the whole walk of one hook.</summary>
+    internal Behaviour[] UpdateOrder()
+    {
+        if (_snapshotDirty)
+        {
+            _behaviours.RemoveAll(b => b.Destroyed || b.SceneObject.Destroyed);
+            _snapshot = [.. _behaviours];
+            _snapshotDirty = false;
+        }
+
+        return _snapshot;
+    }
+
+    private void InsertSorted(Behaviour b)
+    {
+        // Later creations go after every behaviour of the same or a lower order.
+        var lo = 0;
+        var hi = _behaviours.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (_behaviours[mid].Order <= b.Order)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        _behaviours.Insert(lo, b);
+        _snapshotDirty = true;
+    }
+
+    private static int CompareOrder(Behaviour a, Behaviour b)
+    {
+        var c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.CreationSequence.CompareTo(b.CreationSequence);
+    }
+
+    internal void ScheduleDestroy(EngineObject target, float seconds)
+    {
+        if (seconds > 0f)
+        {
+            _timedDestroys.Add((target, Time.GameTime + seconds));
+            return;
+        }
+
+        MarkDestroyed(target);
+        _destroyQueue.Add(target);
+    }
+
+    private static void MarkDestroyed(EngineObject target)
+    {
+        switch (target)
+        {
+            case SceneObject obj:
+                obj.Destroyed = true;
+                foreach (var child in obj.Transform.Children)
+                {
+                    MarkDestroyed(child.SceneObject);
+                }
+
+                break;
+            case Transform t:
+                MarkDestroyed(t.SceneObject);
+                break;
+            case Component c:
+                c.Destroyed = true;
+                break;
+        }
+    }
+
+    /// <summary>End of frame: timed destroys that fell due, then every pending destroy.</summary>
+    internal void ProcessDestroys()
+    {
+        for (var i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _timedDestroys[i];
+            if (due <= Time.GameTime)
+            {
+                _timedDestroys.RemoveAt(i);
+                if (target.IsAlive)
+                {
+                    MarkDestroyed(target);
+                    _destroyQueue.Add(target);
+                }
+            }
+        }
+
+        // Destroy hooks may destroy more; those go in the same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            TearDown(_destroyQueue[i]);
+        }
+
+        _destroyQueue.Clear();
+    }
+
+    private void TearDown(EngineObject target)
+    {
+        var behaviours = new List<Behaviour>();
+        switch (target)
+        {
+            case SceneObject obj:
+                CollectAll(obj, behaviours);
+                break;
+            case Behaviour b:
+                behaviours.Add(b);
+                break;
+        }
+
+        foreach (var b in behaviours)
+        {
+            Routines.StopFor(b);
+            if (b.IsEnabledInLoop)
+            {
+                DisableNow(b);
+            }
+        }
+
+        foreach (var b in behaviours)
+        {
+            if (b.Awoken)
+            {
+                b.Awoken = false;
+                b.OnDestroy();
+            }
+        }
+
+        switch (target)
+        {
+            case SceneObject obj:
+                obj.Transform.Parent?.DetachChild(obj.Transform);
+                RemoveTree(obj);
+                break;
+            case Component c and not Transform:
+                c.SceneObject.RemoveComponent(c);
+                break;
+        }
+
+        _snapshotDirty = true;
+    }
+
+    private static void CollectAll(SceneObject obj, List<Behaviour> into)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is Behaviour b)
+            {
+                into.Add(b);
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            CollectAll(child.SceneObject, into);
+        }
+    }
+
+    private void RemoveTree(SceneObject obj)
+    {
+        obj.Destroyed = true;
+        _objectsDirty = true;
+        foreach (var child in obj.Transform.Children)
+        {
+            RemoveTree(child.SceneObject);
+        }
+    }
+
+    private bool _objectsDirty;
+
+    internal void CompactObjects()
+    {
+        if (_objectsDirty)
+        {
+            _objects.RemoveAll(o => o.Destroyed);
+            _objectsDirty = false;
+        }
+    }
+
+    /// <summary>Destroys everything in the scene at once (a scene being unloaded).</summary>
+    internal void Unload()
+    {
+        foreach (var root in _objects.Where(o => o.Transform.Parent is null).ToArray())
+        {
+            if (!root.Destroyed)
+            {
+                MarkDestroyed(root);
+            }
+
+            _destroyQueue.Add(root);
+        }
+
+        ProcessDestroys();
+        _timedDestroys.Clear();
+        _startQueue.Clear();
+        CompactObjects();
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.Destroyed || (!includeInactive && !obj.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            var found = obj.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var obj in _objects)
+        {
+            if (obj.Destroyed || (!includeInactive && !obj.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            list.AddRange(obj.GetComponents<T>());
+        }
+
+        return list;
+    }
+
+    internal SceneObject? FindByName(string name) =>
+        _objects.FirstOrDefault(o => !o.Destroyed && o.Name == name && o.ActiveInHierarchy);
+
+    internal SceneObject? FindByTag(string tag) =>
+        _objects.FirstOrDefault(o => !o.Destroyed && o.Tag == tag && o.ActiveInHierarchy);
+}

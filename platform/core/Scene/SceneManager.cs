@@ -1,0 +1,98 @@
+namespace Engine;
+
+/// <summary>
+/// The build list of scenes and scene loading. A load asked for during a frame happens at the
+/// end of that frame: every object of the current scene is destroyed (their OnDisable and
+/// OnDestroy run), then the new scene is built and woken. Static state survives a load.
+/// </summary>
+public static class SceneManager
+{
+    private static readonly List<SceneRecipe> BuildList = [];
+    private static int? _pending;
+
+    /// <summary>Raised after a new scene is built and woken, before its first frame.</summary>
+    public static event Action<Scene>? SceneLoaded;
+
+    public static int SceneCount => BuildList.Count;
+
+    public static string ActiveSceneName => Scene.Active.Name;
+
+    public static int ActiveSceneIndex => Scene.Active.BuildIndex;
+
+    public static IReadOnlyList<SceneRecipe> Scenes => BuildList;
+
+    /// <summary>Replaces the build list (the host does this once at start).</summary>
+    public static void SetBuildList(IEnumerable<SceneRecipe> scenes)
+    {
+        BuildList.Clear();
+        BuildList.AddRange(scenes);
+    }
+
+    public static int IndexOf(string name) => BuildList.FindIndex(s => s.Name == name);
+
+    /// <summary>Asks for a scene by name; it replaces the current one at the end of the frame.</summary>
+    public static void LoadScene(string name)
+    {
+        var index = IndexOf(name);
+        if (index < 0)
+        {
+            throw new ArgumentException($"Scene '{name}' is not in the build list", nameof(name));
+        }
+
+        _pending = index;
+    }
+
+    /// <summary>Asks for a scene by build index; it replaces the current one at the end of the frame.</summary>
+    public static void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"the build list has {BuildList.Count} scenes");
+        }
+
+        _pending = buildIndex;
+    }
+
+    internal static bool HasPendingLoad => _pending.HasValue;
+
+    /// <summary>Performs a pending load, if any. Called by the frame loop at the end of a frame.</summary>
+    internal static void ApplyPendingLoad()
+    {
+        if (_pending is not { } index)
+        {
+            return;
+        }
+
+        _pending = null;
+        LoadNow(index);
+    }
+
+    /// <summary>Unloads the current scene and builds the one at <paramref name="index"/> at once.</summary>
+    internal static void LoadNow(int index)
+    {
+        Scene.Active.Unload();
+        var recipe = BuildList[index];
+        var scene = new Scene(recipe.Name, index);
+        Scene.Active = scene;
+        scene.BeginConstruction();
+        try
+        {
+            recipe.Build();
+        }
+        finally
+        {
+            scene.EndConstruction();
+        }
+
+        SceneLoaded?.Invoke(scene);
+    }
+
+    internal static void Reset()
+    {
+        Scene.Active.Unload();
+        Scene.Active = new Scene("Empty", -1);
+        BuildList.Clear();
+        _pending = null;
+        SceneLoaded = null;
+    }
+}
