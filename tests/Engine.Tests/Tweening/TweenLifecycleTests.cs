@@ -234,4 +234,33 @@ public sealed class TweenLifecycleTests
         Assert.Equal(4f, box.Value, 4);
         Assert.Equal(0.5f, tween.Elapsed, 4);
     }
+
+    [Fact]
+    public void DelayedCallRunsOnceAfterItsTimeUnlessKilled()
+    {
+        using var host = new HeadlessHost(Frame);
+        host.Start(() => { });
+        var calls = 0;
+        Tweener.DelayedCall(0.5f, () => calls++);
+        var killed = Tweener.DelayedCall(0.5f, () => calls += 10);
+        host.Step(3);
+        killed.Kill();
+        Assert.Equal(0, calls);
+        host.Step(5);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void NewTweensTakeTheDefaultEase()
+    {
+        using var host = new HeadlessHost(Frame);
+        host.Start(() => { });
+        float a = 0f, b = 0f;
+        Tweener.To(() => a, v => a = v, 1f, 1f);
+        Tweener.DefaultEase = Ease.Linear;
+        Tweener.To(() => b, v => b = v, 1f, 1f);
+        host.Step(2);
+        Assert.Equal(Easing.Evaluate(Ease.OutQuad, 0.25f), a, 4);
+        Assert.Equal(0.25f, b, 4);
+    }
 }
