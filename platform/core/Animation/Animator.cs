@@ -9,6 +9,7 @@ namespace Engine;
 /// state at time 0. A disabled animator (or one on an inactive object) does not advance;
 /// it keeps its state and parameters. Nothing is drawn: game code poses models from
 /// <see cref="CurrentStateName"/>, <see cref="StateTime"/> and <see cref="NormalizedTime"/>.
+/// A frame with no time (scaled animators at time scale 0) changes nothing.
 /// Parameters the controller does not declare can still be set and read.
 /// </summary>
 public sealed class Animator : Behaviour
@@ -42,7 +43,7 @@ public sealed class Animator : Behaviour
         }
     }
 
-    /// <summary>Playback rate; 0 freezes the state time (transitions without exit time still happen).</summary>
+    /// <summary>Playback rate; 0 freezes the state time (transitions on parameters still happen).</summary>
     public float Speed { get; set; } = 1f;
 
     /// <summary>With true, advances on real time and so runs at time scale 0.</summary>
@@ -94,7 +95,10 @@ public sealed class Animator : Behaviour
         Enter(state);
     }
 
-    /// <summary>Advances by <paramref name="seconds"/> as a frame would (the frame loop calls it through Update).</summary>
+    /// <summary>
+    /// Advances by <paramref name="seconds"/> and takes at most one transition, as a frame does
+    /// (the frame loop calls it from Update while enabled, with the frame's time when above 0).
+    /// </summary>
     public void Tick(float seconds)
     {
         if (_controller is null || CurrentState is null)
@@ -121,7 +125,15 @@ public sealed class Animator : Behaviour
         Enter(_controller.FindState(next.To)!);
     }
 
-    protected internal override void Update() => Tick(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void Update()
+    {
+        var dt = UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        // A frozen clock (time scale 0) freezes the state machine too, transitions included.
+        if (dt > 0f)
+        {
+            Tick(dt);
+        }
+    }
 
     private AnimatorTransition? Pick(IReadOnlyList<AnimatorTransition> transitions, bool anyState)
     {

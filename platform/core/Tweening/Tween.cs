@@ -246,6 +246,13 @@ public abstract class Tween
 
         var cycle = MathF.Floor(Elapsed / Duration);
         var t = (Elapsed - (cycle * Duration)) / Duration;
+        if (t <= 0f && cycle > 0f)
+        {
+            // A frame that lands on a cycle's end shows that end, not the next cycle's start.
+            cycle -= 1f;
+            t = 1f;
+        }
+
         // Odd cycles of a yoyo run the same eased path backwards.
         return LoopType == LoopType.Yoyo && ((long)cycle & 1) == 1 ? 1f - t : t;
     }

@@ -63,5 +63,9 @@ internal static class TweenRunner
         return n;
     }
 
-    internal static void Reset() => Tweens.Clear();
+    internal static void Reset()
+    {
+        Tweens.Clear();
+        Tweener.DefaultEase = Ease.OutQuad;
+    }
 }

@@ -49,6 +49,21 @@ public static class Tweener
     public static Tween Float(EngineObject? target, Func<float> getter, Action<float> setter, float end, float duration) =>
         To(getter, setter, end, duration, target);
 
+    /// <summary>Same as <see cref="TransformTweens.DoMove"/>.</summary>
+    public static Tween Move(Transform transform, Vector3 to, float duration) => transform.DoMove(to, duration);
+
+    /// <summary>Same as <see cref="TransformTweens.DoLocalMove"/>.</summary>
+    public static Tween LocalMove(Transform transform, Vector3 to, float duration) => transform.DoLocalMove(to, duration);
+
+    /// <summary>Same as <see cref="TransformTweens.DoRotate"/>: world Euler angles in degrees, the shortest way.</summary>
+    public static Tween Rotate(Transform transform, Vector3 eulerTo, float duration) => transform.DoRotate(eulerTo, duration);
+
+    /// <summary>Same as <see cref="TransformTweens.DoLocalRotate"/>: local Euler angles in degrees, the shortest way.</summary>
+    public static Tween LocalRotate(Transform transform, Vector3 eulerTo, float duration) => transform.DoLocalRotate(eulerTo, duration);
+
+    /// <summary>Same as <see cref="TransformTweens.DoScale(Transform, Vector3, float)"/>.</summary>
+    public static Tween Scale(Transform transform, Vector3 to, float duration) => transform.DoScale(to, duration);
+
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/>, as a tween (so it can be killed or completed).</summary>
     public static Tween DelayedCall(float seconds, Action action, EngineObject? target = null)
     {
