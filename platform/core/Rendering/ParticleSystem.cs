@@ -86,7 +86,7 @@ public sealed class ParticleSystem : Behaviour
     public bool IsEmittingOrAlive => IsEmitting || _count > 0;
 
     /// <summary>Seconds into the current cycle.</summary>
-    public float Time => _time;
+    public float PlaybackTime => _time;
 
     public int ParticleCount => _count;
 
@@ -157,7 +157,7 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    protected internal override void Update() => Simulate(Engine.Time.DeltaTime);
+    protected internal override void Update() => Simulate(Time.DeltaTime);
 
     protected internal override void OnEnable() => Registry.Add(this);
 
