@@ -14,7 +14,27 @@ public static class Application
     public static bool IsEditor => false;
 
     /// <summary>Two-letter code of the system language, from LC_ALL, LC_MESSAGES or LANG ("en" when unset).</summary>
-    public static string SystemLanguage { get; set; } = ReadSystemLanguage();
+    public static string SystemLanguageCode { get; set; } = ReadSystemLanguage();
+
+    /// <summary>The device language, from <see cref="SystemLanguageCode"/>.</summary>
+    public static SystemLanguage SystemLanguage => SystemLanguageCode switch
+    {
+        "en" => SystemLanguage.English,
+        "fr" => SystemLanguage.French,
+        "de" => SystemLanguage.German,
+        "es" => SystemLanguage.Spanish,
+        "it" => SystemLanguage.Italian,
+        "pt" => SystemLanguage.Portuguese,
+        "nl" => SystemLanguage.Dutch,
+        "ru" => SystemLanguage.Russian,
+        "pl" => SystemLanguage.Polish,
+        "tr" => SystemLanguage.Turkish,
+        "ja" => SystemLanguage.Japanese,
+        "ko" => SystemLanguage.Korean,
+        "zh" => SystemLanguage.Chinese,
+        "ar" => SystemLanguage.Arabic,
+        _ => SystemLanguage.Unknown,
+    };
 
     /// <summary>Set by the host when the player closes the window or a mode ends.</summary>
     public static bool QuitRequested { get; private set; }
@@ -43,6 +63,6 @@ public static class Application
     internal static void Reset()
     {
         QuitRequested = false;
-        SystemLanguage = ReadSystemLanguage();
+        SystemLanguageCode = ReadSystemLanguage();
     }
 }

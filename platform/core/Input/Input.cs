@@ -13,6 +13,7 @@ public static class Input
     private static readonly HashSet<Key> Previous = [];
     private static bool _pointerHeld;
     private static bool _pointerWasHeld;
+    private static int _queuedTapFrames;
 
     public static bool PointerHeld => _pointerHeld;
 
@@ -32,10 +33,29 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => !Held.Contains(key) && Previous.Contains(key);
 
+    /// <summary>
+    /// Asks for a tap made by code (the autoplay bot): the pointer reads held on the next fed
+    /// frame and released on the one after, whatever the device reports.
+    /// </summary>
+    public static void QueueTap()
+    {
+        if (_queuedTapFrames == 0)
+        {
+            _queuedTapFrames = 2;
+        }
+    }
+
     /// <summary>Sets this frame's state; edges are found against the previous frame's.</summary>
     public static void Feed(bool pointerHeld, Vector2 pointerPosition, IEnumerable<Key>? keysHeld = null, string typed = "")
     {
         _pointerWasHeld = _pointerHeld;
+        if (_queuedTapFrames > 0)
+        {
+            // A queued tap presses on its first frame; the second frame forces the release.
+            pointerHeld = _queuedTapFrames == 2;
+            _queuedTapFrames--;
+        }
+
         _pointerHeld = pointerHeld;
         PointerPosition = pointerPosition;
         Previous.Clear();
@@ -55,6 +75,7 @@ public static class Input
         Previous.Clear();
         _pointerHeld = false;
         _pointerWasHeld = false;
+        _queuedTapFrames = 0;
         PointerPosition = Vector2.Zero;
         TypedText = string.Empty;
     }

@@ -11,6 +11,9 @@ public static class FrameLoop
     private const int MaxStepsPerFrame = 17;
     private static double _accumulator;
 
+    /// <summary>True from the start of a frame to its end; false between frames.</summary>
+    internal static bool InFrame { get; private set; }
+
     /// <summary>Physics steps run so far (for tests and statistics).</summary>
     public static long PhysicsSteps { get; private set; }
 
@@ -18,6 +21,7 @@ public static class FrameLoop
     public static void RunFrame(float realDelta, Action? draw = null)
     {
         var scene = Scene.Active;
+        InFrame = true;
         Time.UnscaledDeltaTime = realDelta;
         Time.UnscaledTime += realDelta;
         var scaled = Math.Min(realDelta, Time.MaximumDeltaTime) * Time.TimeScale;
@@ -59,6 +63,7 @@ public static class FrameLoop
         scene.ProcessDestroys();
         scene.CompactObjects();
         Time.FrameCount++;
+        InFrame = false;
         SceneManager.ApplyPendingLoad();
     }
 
@@ -99,5 +104,6 @@ public static class FrameLoop
     {
         _accumulator = 0;
         PhysicsSteps = 0;
+        InFrame = false;
     }
 }

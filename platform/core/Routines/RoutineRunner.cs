@@ -73,7 +73,8 @@ internal sealed class RoutineRunner
     private static void Advance(Routine r)
     {
         r.Waiting = null;
-        r.WaitFrame = Time.FrameCount;
+        // Started between frames, the coming frame already counts as the next one.
+        r.WaitFrame = FrameLoop.InFrame ? Time.FrameCount : Time.FrameCount - 1;
         while (!r.IsDone && r.Frames.Count > 0)
         {
             var top = r.Frames.Peek();

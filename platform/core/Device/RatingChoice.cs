@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>The player's answer to the store-rating dialog.</summary>
+public enum RatingChoice
+{
+    Rate,
+    Later,
+    Never,
+}

@@ -1,0 +1,9 @@
+namespace Engine;
+
+/// <summary>Severity of a platform log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

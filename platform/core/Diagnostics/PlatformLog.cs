@@ -1,0 +1,168 @@
+using System.Globalization;
+
+namespace Engine;
+
+/// <summary>
+/// The platform log: information, warning and error lines written to the console, to the log
+/// file the host opened, and to every added <see cref="ILogSink"/>.
+/// </summary>
+/// <remarks>
+/// A call with the console off, no file and no sink returns before formatting anything, so a
+/// quiet log costs only the caller's message string. Lines are written under one lock, so
+/// lines from several threads never interleave inside a line.
+/// </remarks>
+public static class PlatformLog
+{
+    /// <summary>File name of the log inside the data folder, for the host's <see cref="OpenFile"/> call.</summary>
+    public const string DefaultFileName = "zaltor.log";
+
+    private static readonly Lock Gate = new();
+
+    // Copy-on-write so that writing a line walks the sinks without a lock or a copy.
+    private static ILogSink[] _sinks = [];
+    private static StreamWriter? _file;
+
+    /// <summary>Whether lines go to the console (errors to standard error). On by default.</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    /// <summary>The path of the open log file, or null when no file is open.</summary>
+    public static string? FilePath { get; private set; }
+
+    /// <summary>Writes an information line.</summary>
+    public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
+
+    /// <summary>Writes a warning line.</summary>
+    public static void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);
+
+    /// <summary>Writes an error line.</summary>
+    public static void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
+
+    /// <summary>Writes a line of the given level.</summary>
+    public static void Write(LogLevel level, string message, object? context = null)
+    {
+        message ??= string.Empty;
+        var sinks = Volatile.Read(ref _sinks);
+        if (!ConsoleEnabled && _file is null && sinks.Length == 0)
+        {
+            return;
+        }
+
+        if (ConsoleEnabled || _file is not null)
+        {
+            WriteText(level, message, context);
+        }
+
+        var line = new LogLine(level, message, context);
+        foreach (var sink in sinks)
+        {
+            sink.Write(line);
+        }
+    }
+
+    /// <summary>
+    /// Opens (creating folders as needed) the log file at <paramref name="path"/> and appends
+    /// every later line to it, flushed line by line. A file already open is closed first.
+    /// Returns false, with a warning on the console, when the file cannot be opened.
+    /// </summary>
+    public static bool OpenFile(string path)
+    {
+        CloseFile();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var writer = new StreamWriter(stream) { AutoFlush = true };
+            lock (Gate)
+            {
+                _file = writer;
+                FilePath = full;
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Warning($"Log file '{path}' could not be opened: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Closes the log file, if one is open; later lines go to the console and sinks only.</summary>
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            FilePath = null;
+        }
+    }
+
+    /// <summary>Starts capturing lines; dispose the capture to stop.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        AddSink(capture);
+        return capture;
+    }
+
+    /// <summary>Adds a sink that receives every later line. Adding the same sink twice has no effect.</summary>
+    public static void AddSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (Gate)
+        {
+            if (Array.IndexOf(_sinks, sink) < 0)
+            {
+                Volatile.Write(ref _sinks, [.. _sinks, sink]);
+            }
+        }
+    }
+
+    /// <summary>Removes a sink; it receives no line after this returns.</summary>
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            Volatile.Write(ref _sinks, _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray());
+        }
+    }
+
+    private static void WriteText(LogLevel level, string message, object? context)
+    {
+        var tag = level switch
+        {
+            LogLevel.Warning => "warning",
+            LogLevel.Error => "error",
+            _ => "info",
+        };
+        var text = context is null ? $"[{tag}] {message}" : $"[{tag}] {message} ({context})";
+        lock (Gate)
+        {
+            if (ConsoleEnabled)
+            {
+                var console = level == LogLevel.Error ? Console.Error : Console.Out;
+                console.WriteLine(text);
+            }
+
+            if (_file is not null)
+            {
+                try
+                {
+                    var time = Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+                    _file.WriteLine($"{time} {text}");
+                }
+                catch (IOException)
+                {
+                    // A full disk must not stop the game; the console still has the line.
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,88 @@
+namespace Engine;
+
+/// <summary>A settings store held in memory, for tests and as the default until the host sets a file store.</summary>
+public sealed class MemorySettingsStore : ISettingsStore
+{
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    /// <summary>Number of keys held.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (_values)
+            {
+                return _values.Count;
+            }
+        }
+    }
+
+    /// <inheritdoc/>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_values)
+        {
+            return _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        }
+    }
+
+    /// <inheritdoc/>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_values)
+        {
+            _values[key] = value;
+        }
+    }
+
+    /// <inheritdoc/>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_values)
+        {
+            return _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        }
+    }
+
+    /// <inheritdoc/>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_values)
+        {
+            _values[key] = value ?? string.Empty;
+        }
+    }
+
+    /// <inheritdoc/>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_values)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_values)
+        {
+            _values.Remove(key);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void DeleteAll()
+    {
+        lock (_values)
+        {
+            _values.Clear();
+        }
+    }
+}

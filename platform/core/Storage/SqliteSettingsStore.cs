@@ -1,0 +1,456 @@
+using Microsoft.Data.Sqlite;
+
+namespace Engine;
+
+/// <summary>
+/// The settings store kept in a SQLite file (by default <c>settings.db</c> in the data folder).
+/// </summary>
+/// <remarks>
+/// Guarantees: every write is one auto-committed statement in WAL mode with full sync, so it is
+/// on disk when the call returns; keys and values only ever travel as SQL parameters. Each row
+/// keeps the value's type beside it, so an integer key never reads as a string or back.
+/// A file that is not a database, fails its quick check or has a foreign table layout is moved
+/// aside as <c>settings.db.damaged-N</c> (with its -wal and -shm files), an error is logged and
+/// the store goes on with a fresh empty file. When no file can be used at all (a folder that
+/// cannot be written), an error is logged and the store keeps its values in memory for the
+/// session. Calls are serialised by a lock; one connection stays open until <see cref="Dispose"/>.
+/// </remarks>
+public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
+{
+    /// <summary>File name of the database inside the data folder.</summary>
+    public const string DefaultFileName = "settings.db";
+
+    private const long TypeInt = 0;
+    private const long TypeString = 1;
+
+    // SQLITE_CORRUPT and SQLITE_NOTADB: the file's content is unusable, not merely unreachable.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly Lock _gate = new();
+    private readonly string _connectionString;
+    private readonly MemorySettingsStore _memory = new();
+    private SqliteConnection? _connection;
+    private bool _disposed;
+
+    /// <summary>Opens or creates the database at <paramref name="filePath"/>, creating its folder if needed.</summary>
+    public SqliteSettingsStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 5,
+        }.ToString();
+        lock (_gate)
+        {
+            OpenOrRecover();
+        }
+    }
+
+    /// <summary>Opens the store in <paramref name="dataFolder"/>, or in <see cref="DataFolder.Current"/> when null.</summary>
+    public static SqliteSettingsStore OpenInDataFolder(string? dataFolder = null) =>
+        new(Path.Combine(string.IsNullOrWhiteSpace(dataFolder) ? DataFolder.Current : dataFolder, DefaultFileName));
+
+    /// <summary>Full path of the database file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>False when no database could be opened and values live in memory only.</summary>
+    public bool IsPersistent
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _connection is not null;
+            }
+        }
+    }
+
+    /// <summary>Where the last damaged file was moved, or null when none was moved by this store.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    /// <inheritdoc/>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Run(
+            c =>
+            {
+                using var cmd = Command(c, "SELECT type, value FROM settings WHERE key = $key;", key);
+                using var reader = cmd.ExecuteReader();
+                if (!reader.Read() || reader.IsDBNull(1) || reader.GetInt64(0) != TypeInt)
+                {
+                    return defaultValue;
+                }
+
+                var value = reader.GetInt64(1);
+                return value is >= int.MinValue and <= int.MaxValue ? (int)value : defaultValue;
+            },
+            m => m.GetInt(key, defaultValue),
+            defaultValue);
+    }
+
+    /// <inheritdoc/>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Upsert(key, TypeInt, value, m => m.SetInt(key, value));
+    }
+
+    /// <inheritdoc/>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Run(
+            c =>
+            {
+                using var cmd = Command(c, "SELECT type, value FROM settings WHERE key = $key;", key);
+                using var reader = cmd.ExecuteReader();
+                if (!reader.Read() || reader.IsDBNull(1) || reader.GetInt64(0) != TypeString)
+                {
+                    return defaultValue;
+                }
+
+                return reader.GetString(1);
+            },
+            m => m.GetString(key, defaultValue),
+            defaultValue);
+    }
+
+    /// <inheritdoc/>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= string.Empty;
+        Upsert(key, TypeString, value, m => m.SetString(key, value));
+    }
+
+    /// <inheritdoc/>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Run(
+            c =>
+            {
+                using var cmd = Command(c, "SELECT 1 FROM settings WHERE key = $key;", key);
+                return cmd.ExecuteScalar() is not null;
+            },
+            m => m.HasKey(key),
+            false);
+    }
+
+    /// <inheritdoc/>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Run(
+            c =>
+            {
+                using var cmd = Command(c, "DELETE FROM settings WHERE key = $key;", key);
+                return cmd.ExecuteNonQuery();
+            },
+            m =>
+            {
+                m.DeleteKey(key);
+                return 0;
+            },
+            0);
+    }
+
+    /// <inheritdoc/>
+    public void DeleteAll()
+    {
+        Run(
+            c =>
+            {
+                using var cmd = Command(c, "DELETE FROM settings;", null);
+                return cmd.ExecuteNonQuery();
+            },
+            m =>
+            {
+                m.DeleteAll();
+                return 0;
+            },
+            0);
+    }
+
+    /// <summary>Closes the database; the store cannot be used afterwards.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            _connection?.Dispose();
+            _connection = null;
+        }
+    }
+
+    private void Upsert(string key, long type, object value, Action<MemorySettingsStore> memory)
+    {
+        Run(
+            c =>
+            {
+                using var cmd = Command(
+                    c,
+                    "INSERT INTO settings (key, type, value) VALUES ($key, $type, $value) " +
+                    "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value;",
+                    key);
+                cmd.Parameters.AddWithValue("$type", type);
+                cmd.Parameters.AddWithValue("$value", value);
+                return cmd.ExecuteNonQuery();
+            },
+            m =>
+            {
+                memory(m);
+                return 0;
+            },
+            0);
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql, string? key)
+    {
+        var cmd = connection.CreateCommand();
+        cmd.CommandText = sql;
+        if (key is not null)
+        {
+            cmd.Parameters.AddWithValue("$key", key);
+        }
+
+        return cmd;
+    }
+
+    private T Run<T>(Func<SqliteConnection, T> query, Func<MemorySettingsStore, T> memory, T onFailure)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_connection is null)
+            {
+                return memory(_memory);
+            }
+
+            try
+            {
+                return query(_connection);
+            }
+            catch (SqliteException e) when (IsDamage(e))
+            {
+                // The file went bad while the game ran: start clean rather than fail every call.
+                MoveAsideAndReopen(e.Message);
+            }
+            catch (SqliteException e)
+            {
+                PlatformLog.Error($"Settings database '{FilePath}' failed: {e.Message}");
+                return onFailure;
+            }
+
+            if (_connection is null)
+            {
+                return memory(_memory);
+            }
+
+            try
+            {
+                return query(_connection);
+            }
+            catch (SqliteException e)
+            {
+                PlatformLog.Error($"Settings database '{FilePath}' failed: {e.Message}");
+                return onFailure;
+            }
+        }
+    }
+
+    private void OpenOrRecover()
+    {
+        // SQLite drops a -wal file it cannot match to the main file when it closes, so a file that
+        // is plainly not a database is moved aside, with its -wal, before SQLite opens it.
+        if (ForeignHeader() is { } foreign)
+        {
+            MoveAsideAndReopen(foreign);
+            return;
+        }
+
+        string reason;
+        try
+        {
+            _connection = Connect(out var problem);
+            if (problem is null)
+            {
+                return;
+            }
+
+            reason = problem;
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            reason = e.Message;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            UseMemory(e.Message);
+            return;
+        }
+
+        MoveAsideAndReopen(reason);
+    }
+
+    private void MoveAsideAndReopen(string reason)
+    {
+        _connection?.Dispose();
+        _connection = null;
+
+        // The provider may keep a handle on the file in its pool; a file moved under an open
+        // handle would keep receiving writes.
+        SqliteConnection.ClearAllPools();
+        try
+        {
+            var target = FreeDamagedName();
+            if (File.Exists(FilePath))
+            {
+                File.Move(FilePath, target);
+            }
+
+            foreach (var suffix in new[] { "-wal", "-shm" })
+            {
+                if (File.Exists(FilePath + suffix))
+                {
+                    File.Move(FilePath + suffix, target + suffix);
+                }
+            }
+
+            MovedAsidePath = target;
+            PlatformLog.Error(
+                $"Settings database '{FilePath}' is damaged ({reason}); it was moved to '{target}' and the settings start empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            UseMemory($"damaged ({reason}) and could not be moved aside: {e.Message}");
+            return;
+        }
+
+        try
+        {
+            _connection = Connect(out var problem);
+            if (problem is not null)
+            {
+                _connection.Dispose();
+                _connection = null;
+                UseMemory(problem);
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _connection = null;
+            UseMemory(e.Message);
+        }
+    }
+
+    private string? ForeignHeader()
+    {
+        ReadOnlySpan<byte> magic = "SQLite format 3\0"u8;
+        try
+        {
+            using var file = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (file.Length == 0)
+            {
+                return null;
+            }
+
+            Span<byte> header = stackalloc byte[16];
+            var read = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            return read == header.Length && header.SequenceEqual(magic) ? null : "not a SQLite database file";
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not the same as damaged; opening will report it.
+            return null;
+        }
+    }
+
+    private void UseMemory(string reason) =>
+        PlatformLog.Error($"Settings database '{FilePath}' cannot be used ({reason}); settings are kept for this session only.");
+
+    private string FreeDamagedName()
+    {
+        for (var n = 1; ; n++)
+        {
+            var name = $"{FilePath}.damaged-{n}";
+            if (!File.Exists(name) && !File.Exists(name + "-wal") && !File.Exists(name + "-shm"))
+            {
+                return name;
+            }
+        }
+    }
+
+    /// <summary>Opens the file and checks it; <paramref name="problem"/> says why a readable file is unusable.</summary>
+    private SqliteConnection Connect(out string? problem)
+    {
+        var folder = Path.GetDirectoryName(FilePath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var connection = new SqliteConnection(_connectionString);
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode = WAL;");
+            Execute(connection, "PRAGMA synchronous = FULL;");
+            using (var check = Command(connection, "PRAGMA quick_check;", null))
+            {
+                var result = check.ExecuteScalar() as string;
+                if (!string.Equals(result, "ok", StringComparison.Ordinal))
+                {
+                    problem = $"quick check: {Shorten(result)}";
+                    return connection;
+                }
+            }
+
+            Execute(connection, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value);");
+            try
+            {
+                Execute(connection, "SELECT key, type, value FROM settings LIMIT 0;");
+            }
+            catch (SqliteException e)
+            {
+                problem = $"unexpected table layout: {e.Message}";
+                return connection;
+            }
+
+            problem = null;
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static string Shorten(string? report)
+    {
+        var oneLine = string.Join("; ", (report ?? "no answer").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        return oneLine.Length <= 200 ? oneLine : oneLine[..200] + "...";
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var cmd = Command(connection, sql, null);
+        cmd.ExecuteNonQuery();
+    }
+
+    private static bool IsDamage(SqliteException e) =>
+        e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase
+        || e.SqliteExtendedErrorCode is SqliteCorrupt or SqliteNotADatabase
+        || (e.SqliteExtendedErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
+}
