@@ -101,9 +101,8 @@ public sealed class Scene
         }
     }
 
-    internal void OnParentChanging(Transform child, Transform? oldParent, Transform? newParent)
-    {
-    }
+    internal void OnParentChanging(Transform child, Transform? oldParent, Transform? newParent) =>
+        PhysicsWorld.OnHierarchyChanged();
 
     internal void OnHierarchyActivationChanged(SceneObject root, bool active)
     {
