@@ -37,7 +37,7 @@ public partial class CharacterMovement
     }
 
     /// <summary>The bonus step of an accepted tap inside <paramref name="zone"/>.</summary>
-    protected void BonusStep(Bonus zone)
+    protected internal void BonusStep(Bonus zone)
     {
         var p = CenterMarker.Position;
         var q = zone.GetBonus(p);
@@ -53,7 +53,7 @@ public partial class CharacterMovement
     }
 
     /// <summary>Adds an award of <paramref name="q"/> runners by the bonus arithmetic.</summary>
-    protected void AddRunners(int q)
+    protected internal void AddRunners(int q)
     {
         if (q < RunnersPerLevel)
         {
@@ -72,7 +72,7 @@ public partial class CharacterMovement
     }
 
     /// <summary>Counts a tap inside a zone toward the fever; a non-perfect tap resets the series.</summary>
-    protected void PerfectSeries(bool perfect)
+    protected internal void PerfectSeries(bool perfect)
     {
         if (!perfect)
         {
@@ -89,7 +89,7 @@ public partial class CharacterMovement
     }
 
     /// <summary>Adds <paramref name="count"/> tower levels, one runner on every base runner per level; each level grows 0.2 s after the one before.</summary>
-    private void CreateNewStack(int count)
+    internal void CreateNewStack(int count)
     {
         for (var s = 0; s < count; s++)
         {
@@ -110,7 +110,7 @@ public partial class CharacterMovement
     }
 
     /// <summary>Strips <paramref name="count"/> tower levels: the runner at that level becomes the new base; shorter columns die.</summary>
-    private void RemoveStack(int count)
+    internal void RemoveStack(int count)
     {
         if (count < 1)
         {
@@ -153,7 +153,7 @@ public partial class CharacterMovement
     }
 
     /// <summary>Lights the fever effect over the crowd.</summary>
-    protected void Fever()
+    protected internal void Fever()
     {
         if (m_particleFeverPrefab is null)
         {
@@ -166,7 +166,7 @@ public partial class CharacterMovement
     }
 
     /// <summary>Puts the fever effect out, if it burns.</summary>
-    protected void KillFever()
+    protected internal void KillFever()
     {
         if (particleFever is not null)
         {

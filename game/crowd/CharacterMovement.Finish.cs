@@ -10,7 +10,7 @@ using Engine;
 public partial class CharacterMovement
 {
     /// <summary>Starts the finish run: the camera glides into the finish spot, turned to the crowd's heading.</summary>
-    protected void SetModeFinishRun()
+    protected internal void SetModeFinishRun()
     {
         _isVictory = true;
         var spot = m_finishRunCameraPos!;
@@ -28,7 +28,7 @@ public partial class CharacterMovement
     }
 
     /// <summary>The victory at <paramref name="targetTransform"/>, once.</summary>
-    private void Win(Transform targetTransform)
+    internal void Win(Transform targetTransform)
     {
         if (_isFinish)
         {

@@ -194,14 +194,14 @@ public partial class CharacterMovement
     }
 
     /// <summary>Stops movement and taps for good.</summary>
-    protected void SetModeVoid()
+    protected internal void SetModeVoid()
     {
         DoAction = DoActionVoid;
         DoFixedAction = DoActionVoid;
     }
 
     /// <summary>Moves the centre marker to the mean local position of the base runners.</summary>
-    protected void RecenterObject()
+    protected internal void RecenterObject()
     {
         if (_listCharacters.Count == 0)
         {
@@ -226,7 +226,7 @@ public partial class CharacterMovement
     }
 
     /// <summary>Puts <paramref name="quantity"/> new base runners on the ground around the centre marker.</summary>
-    protected void CreateCharacter(int quantity)
+    protected internal void CreateCharacter(int quantity)
     {
         for (var i = 0; i < quantity; i++)
         {
@@ -243,7 +243,7 @@ public partial class CharacterMovement
     }
 
     /// <summary>As <see cref="CreateCharacter(int)"/>, returning the first base runner.</summary>
-    protected void CreateCharacter(int quantity, out VisualCharacter character)
+    protected internal void CreateCharacter(int quantity, out VisualCharacter character)
     {
         CreateCharacter(quantity);
         character = _listCharacters[0];
