@@ -251,12 +251,13 @@ public class VisualCharacter : Behaviour
 
     protected override void Awake()
     {
+        // Set at creation rather than at the first frame, so a jump begun before then is kept.
+        doActionFixed = DoActionVoid;
         _renderer = m_animator?.SceneObject.GetComponent<MeshRenderer>();
     }
 
     protected override void Start()
     {
-        doActionFixed = DoActionVoid;
         var crowd = CharacterMovement.Instance;
         if (crowd is not null && !isDead)
         {

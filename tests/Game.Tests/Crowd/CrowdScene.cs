@@ -15,13 +15,18 @@ namespace Game.Tests.Crowd;
 /// </summary>
 internal sealed class CrowdScene : IDisposable
 {
+    /// <summary>Runners and their ragdolls meet the world but not each other, as in the game.</summary>
+    public const int RunnerLayer = 9;
+
     public static readonly Template Runner = new("Runner", BuildRunner);
 
-    public CrowdScene(int atStart = 1, bool withCamera = false, int pooled = 60)
+    public CrowdScene(int atStart = 1, bool withCamera = false, int pooled = 60, float frameTime = 1f / 60f, Action? extra = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(frameTime);
         Host.Start(() =>
         {
+            extra?.Invoke();
+            Physics.IgnoreLayerCollision(RunnerLayer, RunnerLayer);
             Game = new SceneObject("Game").AddComponent<Com.TavikGameStudio.Gamekit.Games.Game>();
             Haptics = new SceneObject("Haptics").AddComponent<HapticManager>();
             var poolObject = new SceneObject("Pool");
@@ -111,12 +116,13 @@ internal sealed class CrowdScene : IDisposable
 
     private static void BuildRunner(SceneObject root)
     {
+        root.Layer = RunnerLayer;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         var agent = root.AddComponent<NavAgent>();
-        var model = new SceneObject("Model", root.Transform);
+        var model = new SceneObject("Model", root.Transform) { Layer = RunnerLayer };
         var renderer = model.AddComponent<MeshRenderer>();
         var animator = model.AddComponent<Animator>();
         animator.Controller = new AnimatorControllerBuilder("Runner")
