@@ -5,63 +5,61 @@ using Engine;
 namespace Zaltor.Content.Crowd;
 
 /// <summary>
-/// Builds the crowd part of the game scene: the pool with its runners, the crowd root (centre
-/// marker as child 0, the "Player" trigger collider on a kinematic body, the finish-run camera
-/// spot on its pivot), the pop-up word label, the tutorial overlay and the hand marker.
+/// Builds the crowd's part of the game scene around the crowd root: the pool with its
+/// runners, the runner template and fever effect on the controller, the water's splash, and a
+/// screen overlay with the pop-up word label, the tutorial overlay and the hand marker.
 /// </summary>
 public static class CrowdContent
 {
-    /// <summary>Runners prepared before the first frame: a full ground and a few tower levels.</summary>
+    /// <summary>Runners prepared before the first frame: a full ground and several tower levels.</summary>
     public const int PooledRunners = 400;
 
     /// <summary>
-    /// Builds the crowd at the world origin, facing +z, with its screen elements under
-    /// <paramref name="canvas"/> (none when null). Call it while the game scene is being built;
-    /// point the follow camera's target at the returned controller's transform.
+    /// Equips <paramref name="crowd"/> (the crowd root's controller) while the game scene is
+    /// being built. Returns the overlay canvas that carries the crowd's screen elements.
     /// </summary>
-    public static CharacterMovement Build(Transform? canvas, int pooledRunners = PooledRunners)
+    public static Canvas Build(CharacterMovement crowd, int pooledRunners = PooledRunners)
     {
-        // Runners only meet the volumes meant for them; among themselves the agents keep them apart.
+        // Runners only meet the volumes meant for them; among themselves their agents keep them apart.
         Physics.IgnoreLayerCollision(PathLayers.Runner, PathLayers.Runner);
 
         var poolObject = new SceneObject("Pool");
-        var container = new SceneObject("Pooled", poolObject.Transform);
-        // Parked runners sleep: no agents, updates or drawing until they are handed out.
+        var container = new SceneObject("Pooled Runners", poolObject.Transform);
+        // Parked runners sleep (no agents, updates or drawing) until they are handed out.
         container.SetActive(false);
         var pool = poolObject.AddComponent<Pool>();
         pool.container = container.Transform;
         pool.poolDesc.Add(new Pool.PooledObject(RunnerTemplate.Template, pooledRunners));
 
-        var root = new SceneObject("Crowd") { Tag = "Player", Layer = PathLayers.Crowd };
-        new SceneObject("Center", root.Transform);
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var box = root.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1f, 0f);
-        box.Size = new Vector3(1f, 2f, 1f);
-
-        var pivot = new SceneObject("FinishCameraPivot", root.Transform);
-        var spot = new SceneObject("FinishCameraSpot", pivot.Transform);
-        spot.Transform.LocalPosition = new Vector3(0f, 11f, -15f);
-        spot.Transform.LocalRotation = Euler.ToQuaternion(32f, 0f, 0f);
-
-        var crowd = root.AddComponent<CharacterMovement>();
         crowd.m_visualPrefab = RunnerTemplate.Template;
-        crowd.m_rigidbody = body;
-        crowd.m_boxCollider = box;
         crowd.m_particleFeverPrefab = CrowdEffects.Fever;
-        crowd.m_finishRunCameraPos = spot.Transform;
-        crowd.m_characterAtStart = 1;
 
-        if (canvas is not null)
+        var overlay = new SceneObject("Crowd Overlay");
+        var canvas = overlay.AddComponent<Canvas>();
+        canvas.SortOrder = 20;
+        crowd.bonusText = CrowdUi.BuildPopUp(overlay.Transform);
+        CrowdUi.BuildTutorial(overlay.Transform);
+        CrowdUi.BuildHand(overlay.Transform);
+        return canvas;
+    }
+
+    /// <summary>Makes the scene object named "Water" splash where runners fall in.</summary>
+    public static Water? EquipWater()
+    {
+        var water = SceneObject.Find("Water");
+        if (water is null)
         {
-            crowd.bonusText = CrowdUi.BuildPopUp(canvas);
-            CrowdUi.BuildTutorial(canvas);
-            CrowdUi.BuildHand(canvas);
+            return null;
         }
 
-        return crowd;
+        // The surface plane is scaled up; a thin volume just under it catches falling runners.
+        var volume = new SceneObject("Water Surface", water.Transform) { Layer = PathLayers.RunnerVolume };
+        var box = volume.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(10f, 0.6f, 10f);
+        box.Center = new Vector3(0f, -0.3f, 0f);
+        var splash = volume.AddComponent<Water>();
+        splash.waterSplash = CrowdEffects.WaterSplash;
+        return splash;
     }
 }
