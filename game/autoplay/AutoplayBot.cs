@@ -52,9 +52,9 @@ public sealed class AutoplayBot : Behaviour
 
         var marker = crowd.Transform.GetChild(0).Position;
         var zone = crowd.currentBonus;
-        if (zone is not { IsAlive: true })
+        if (zone is not { IsAlive: true } || Time.TimeScale == 0f)
         {
-            // A corner without a zone: turn at once, the window is all there is.
+            // A corner without a zone, or the tutorial asking for the tap: turn at once.
             return true;
         }
 
