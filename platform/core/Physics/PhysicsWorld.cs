@@ -59,6 +59,8 @@ internal static partial class PhysicsWorld
     {
         HierarchyStamp++;
         ComponentStamp++;
+        // A collider may have gained or lost its body: pairs of standing colliders are looked up again.
+        _requeryAll = true;
     }
 
     internal static void OnComponentAdded() => ComponentStamp++;

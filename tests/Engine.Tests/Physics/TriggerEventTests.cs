@@ -227,4 +227,29 @@ public sealed class TriggerEventTests
 
         Assert.Empty(log);
     }
+
+    [Fact]
+    public void StandingCollidersStartAndStopReportingWhenABodyIsAddedAndRemoved()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        SceneObject crate = null!;
+        host.Start(() =>
+        {
+            Volume("V", Vector3.Zero, log);
+            crate = new SceneObject("Crate");
+            crate.AddComponent<BoxCollider>();
+        });
+        host.Step(20);
+        Assert.Empty(log);
+
+        var body = crate.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        host.Step(20);
+        Assert.Equal(["V:enter:Crate"], log);
+
+        EngineObject.Destroy(body);
+        host.Step(20);
+        Assert.Equal(["V:enter:Crate", "V:exit:Crate"], log);
+    }
 }
