@@ -19,5 +19,7 @@ public static class EngineRuntime
         NavigationWorld.Reset();
         TweenRunner.Reset();
         PointerEvents.Reset();
+        RenderSettings.Reset();
+        ParticleSystem.ResetSeeds();
     }
 }
