@@ -17,11 +17,14 @@ internal static class PhysicsBench
     private const float PathLength = 320f;
     private const float Spacing = 0.55f;
     private const float Speed = 5f;
+    private const float WrapAt = 310f;
+    private const float WrapBy = 300f;
     private const float Step = 0.02f;
     private const int WarmupSteps = 40;
     private const int WarmupMilliseconds = 600;
     private const int Runs = 9;
-    private const int StepsPerRun = 10;
+    private const int MinStepsPerRun = 10;
+    private const int RunnerStepsPerRun = 100_000;
 
     /// <summary>Counts crossings the way the game's volumes would listen for them.</summary>
     private sealed class Volume : Behaviour
@@ -33,6 +36,8 @@ internal static class PhysicsBench
         protected internal override void OnTriggerExit(Collider other) => Enters--;
     }
 
+    private readonly record struct Result(double MsPerStep, double PhysicsMs, double NavigationMs, long Inside, long BytesPerStep);
+
     public static int Run()
     {
         int[] counts = [100, 1_000, 10_000];
@@ -40,9 +45,11 @@ internal static class PhysicsBench
         for (var k = 0; k < counts.Length; k++)
         {
             var n = counts[k];
-            var msPerStep = Measure(n, out var overlapping);
-            perAgent[k] = msPerStep * 1e6 / n;
-            Console.WriteLine($"physics+nav {n,6} runners: {msPerStep:F3} ms/step, {perAgent[k]:F0} ns/runner, {overlapping} runners inside a volume");
+            var r = Measure(n);
+            perAgent[k] = r.MsPerStep * 1e6 / n;
+            Console.WriteLine(
+                $"physics+nav {n,6} runners: {r.MsPerStep:F3} ms/step (physics {r.PhysicsMs:F3}, navigation {r.NavigationMs:F3}), " +
+                $"{perAgent[k]:F0} ns/runner, {r.Inside} runner-volume overlaps, {r.BytesPerStep} B allocated/step");
         }
 
         var ratio = perAgent[^1] / perAgent[0];
@@ -50,7 +57,7 @@ internal static class PhysicsBench
         return 0;
     }
 
-    private static double Measure(int n, out long overlapping)
+    private static Result Measure(int n)
     {
         using var host = new HeadlessHost(Step);
         var roots = new List<Transform>(n);
@@ -62,46 +69,52 @@ internal static class PhysicsBench
         for (var i = 0; i < WarmupSteps || warm.ElapsedMilliseconds < WarmupMilliseconds; i++)
         {
             Advance(roots);
-            StepOnce();
+            StepOnce(out _, out _);
         }
 
-        PhysicsTicks = 0;
-        NavTicks = 0;
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // Small crowds run more steps per sample so each sample is long enough to time well.
+        var stepsPerRun = Math.Max(MinStepsPerRun, RunnerStepsPerRun / n);
         var samples = new double[Runs];
+        long physicsTicks = 0;
+        long navigationTicks = 0;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var r = 0; r < Runs; r++)
         {
             long ticks = 0;
-            for (var i = 0; i < StepsPerRun; i++)
+            for (var i = 0; i < stepsPerRun; i++)
             {
                 Advance(roots);
-                var start = Stopwatch.GetTimestamp();
-                StepOnce();
-                ticks += Stopwatch.GetTimestamp() - start;
+                StepOnce(out var physics, out var navigation);
+                physicsTicks += physics;
+                navigationTicks += navigation;
+                ticks += physics + navigation;
             }
 
-            samples[r] = ticks * 1000.0 / Stopwatch.Frequency / StepsPerRun;
+            samples[r] = ticks * 1000.0 / Stopwatch.Frequency / stepsPerRun;
         }
 
-        overlapping = Volume.Enters;
-        Console.WriteLine($"  physics {PhysicsTicks * 1000.0 / Stopwatch.Frequency / (Runs * StepsPerRun):F3} ms, nav {NavTicks * 1000.0 / Stopwatch.Frequency / (Runs * StepsPerRun):F3} ms");
+        var steps = Runs * stepsPerRun;
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / steps;
         Array.Sort(samples);
-        return samples[Runs / 2];
+        return new Result(
+            samples[Runs / 2],
+            physicsTicks * 1000.0 / Stopwatch.Frequency / steps,
+            navigationTicks * 1000.0 / Stopwatch.Frequency / steps,
+            Volume.Enters,
+            allocated);
     }
 
-    internal static double PhysicsTicks;
-    internal static double NavTicks;
-
-    private static void StepOnce()
+    private static void StepOnce(out long physicsTicks, out long navigationTicks)
     {
         var t0 = Stopwatch.GetTimestamp();
         PhysicsWorld.Step(Step);
         var t1 = Stopwatch.GetTimestamp();
         NavigationWorld.Step(Step);
         var t2 = Stopwatch.GetTimestamp();
-        PhysicsTicks += t1 - t0;
-        NavTicks += t2 - t1;
+        physicsTicks = t1 - t0;
+        navigationTicks = t2 - t1;
     }
 
     private static void Advance(List<Transform> roots)
@@ -109,7 +122,14 @@ internal static class PhysicsBench
         var delta = new Vector3(0f, 0f, Speed * Step);
         foreach (var t in roots)
         {
-            t.LocalPosition += delta;
+            var p = t.LocalPosition + delta;
+            // The path is a loop: runners leaving its far end come back behind the crowd.
+            if (p.Z > WrapAt)
+            {
+                p.Z -= WrapBy;
+            }
+
+            t.LocalPosition = p;
         }
     }
 

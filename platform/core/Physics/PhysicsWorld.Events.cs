@@ -150,9 +150,10 @@ internal static partial class PhysicsWorld
     private static int HooksOf(SceneObject obj)
     {
         var mask = 0;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b)
+            if (components[i] is Behaviour b)
             {
                 mask |= PhysicsHooks.Of(b);
             }
@@ -193,9 +194,10 @@ internal static partial class PhysicsWorld
 
         var receivers = ReceiverBuffers[_dispatchDepth];
         receivers.Clear();
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b && (PhysicsHooks.Of(b) & bit) != 0)
+            if (components[i] is Behaviour b && (PhysicsHooks.Of(b) & bit) != 0)
             {
                 receivers.Add(b);
             }
