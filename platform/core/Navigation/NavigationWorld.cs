@@ -189,12 +189,7 @@ internal static class NavigationWorld
         Vector2 dir;
         if (d < 1e-5f)
         {
-            var h = (uint)((_sequences[i] * 0x9E3779B1L) ^ (_sequences[j] * 0x85EBCA77L));
-            h ^= h >> 15;
-            h *= 0x2C1B3C6Du;
-            h ^= h >> 12;
-            var angle = h * (MathF.Tau / uint.MaxValue);
-            dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            dir = SplitDirection(_sequences[i], _sequences[j]);
         }
         else
         {
@@ -204,6 +199,22 @@ internal static class NavigationWorld
         var push = dir * ((reach - d) * 0.5f);
         _pushes[i] += push;
         _pushes[j] -= push;
+    }
+
+    /// <summary>
+    /// A unit direction drawn from two creation sequences, with integer hashing and a square
+    /// root only, so it is bit for bit the same on every machine.
+    /// </summary>
+    private static Vector2 SplitDirection(long a, long b)
+    {
+        var h = ((ulong)a * 0x9E3779B97F4A7C15UL) ^ ((ulong)b * 0x6C8E9CF570932BD5UL);
+        h ^= h >> 31;
+        h *= 0xBF58476D1CE4E5B9UL;
+        h ^= h >> 29;
+        var x = ((int)(h & 0xFFFF) - 32768) / 32768f;
+        var z = ((int)((h >> 16) & 0xFFFF) - 32768) / 32768f;
+        var len = MathF.Sqrt((x * x) + (z * z));
+        return len < 1e-3f ? Vector2.UnitX : new Vector2(x / len, z / len);
     }
 
     private static void Place(int n)

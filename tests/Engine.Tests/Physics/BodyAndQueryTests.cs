@@ -62,6 +62,38 @@ public sealed class BodyAndQueryTests
         Assert.True(body.Transform.Position.Y < -1f);
     }
 
+    [Fact]
+    public void ABodyNestedUnderAFallingBodyIsCarriedNotFallingTwice()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        Transform outer = null!;
+        Transform inner = null!;
+        host.Start(() =>
+        {
+            Ground(log);
+            var hips = new SceneObject("Hips");
+            hips.Transform.Position = new Vector3(0f, 4f, 0f);
+            hips.AddComponent<BoxCollider>();
+            hips.AddComponent<Rigidbody>();
+            var leg = new SceneObject("Leg", hips.Transform);
+            leg.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+            leg.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1f, 0.5f);
+            leg.AddComponent<Rigidbody>();
+            leg.AddComponent<ContactLog>().Log = log;
+            outer = hips.Transform;
+            inner = leg.Transform;
+        });
+        host.StepSeconds(0.3f);
+        Assert.Equal(-1f, inner.Position.Y - outer.Position.Y, 1e-4f);
+
+        host.StepSeconds(3f);
+        // The leg's box is counted as the hips' own: it lands on the ground and holds them up.
+        Assert.Equal(0.5f, inner.Position.Y, 0.01f);
+        Assert.Equal(1.5f, outer.Position.Y, 0.01f);
+        Assert.Equal(["Ground:collision:Leg", "Leg:collision:Ground"], log);
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 2f, 0.02f)]
     [InlineData(ForceMode.Acceleration, 2f, 0.04f)]
