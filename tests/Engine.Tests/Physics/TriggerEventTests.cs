@@ -252,4 +252,26 @@ public sealed class TriggerEventTests
         host.Step(20);
         Assert.Equal(["V:enter:Crate", "V:exit:Crate"], log);
     }
+
+    [Fact]
+    public void LeavingOneVolumeForAnotherInOneStepSendsTheExitFirst()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        SceneObject root = null!;
+        host.Start(() =>
+        {
+            // B is created first, so pair order alone would put its enter before A's exit.
+            Volume("B", new Vector3(0f, 0f, 10f), log);
+            Volume("A", Vector3.Zero, log);
+            (root, _) = Runner(Vector3.Zero, log, Drive.KinematicMovedInFixedUpdate, 0f);
+        });
+        host.Step(5);
+        log.Clear();
+
+        root.Transform.Position = new Vector3(0f, 0f, 10f);
+        host.Step(5);
+
+        Assert.Equal(["A:exit:Feet", "Feet:exit:A", "Runner:exit:A", "B:enter:Feet", "Feet:enter:B", "Runner:enter:B"], log);
+    }
 }
