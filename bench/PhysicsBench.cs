@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Reflection;
 using Engine;
 
 namespace Zaltor.Bench;
@@ -31,9 +32,9 @@ internal static class PhysicsBench
     {
         public static long Enters;
 
-        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+        protected override void OnTriggerEnter(Collider other) => Enters++;
 
-        protected internal override void OnTriggerExit(Collider other) => Enters--;
+        protected override void OnTriggerExit(Collider other) => Enters--;
     }
 
     private readonly record struct Result(double MsPerStep, double PhysicsMs, double NavigationMs, long Inside, long BytesPerStep);
@@ -106,12 +107,25 @@ internal static class PhysicsBench
             allocated);
     }
 
+    // The engine keeps its steps to itself (the frame loop calls them); the bench reaches them by
+    // name rather than opening the engine's internals to every benchmark.
+    private static readonly Action<float> PhysicsStep = InternalStep("Engine.PhysicsWorld");
+    private static readonly Action<float> NavigationStep = InternalStep("Engine.NavigationWorld");
+
+    private static Action<float> InternalStep(string typeName)
+    {
+        var type = typeof(Engine.Physics).Assembly.GetType(typeName, throwOnError: true)!;
+        var method = type.GetMethod("Step", BindingFlags.Static | BindingFlags.NonPublic, [typeof(float)])
+            ?? throw new MissingMethodException(typeName, "Step");
+        return method.CreateDelegate<Action<float>>();
+    }
+
     private static void StepOnce(out long physicsTicks, out long navigationTicks)
     {
         var t0 = Stopwatch.GetTimestamp();
-        PhysicsWorld.Step(Step);
+        PhysicsStep(Step);
         var t1 = Stopwatch.GetTimestamp();
-        NavigationWorld.Step(Step);
+        NavigationStep(Step);
         var t2 = Stopwatch.GetTimestamp();
         physicsTicks = t1 - t0;
         navigationTicks = t2 - t1;
