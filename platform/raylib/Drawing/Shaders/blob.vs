@@ -1,7 +1,7 @@
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
-in mat4 instanceTransform;
-in vec4 instanceColor;
+layout(location = 12) in mat4 instanceTransform;
+layout(location = 10) in vec4 instanceColor;
 
 uniform mat4 mvp;
 

@@ -2,9 +2,9 @@
 // size (length of its x axis); the quad is laid out along the camera's right and up.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
-in mat4 instanceTransform;
-in vec4 instanceColor;
-in vec4 instanceCustom;   // x: roundness 0 (square) .. 1 (disc), y: spin in radians
+layout(location = 12) in mat4 instanceTransform;
+layout(location = 10) in vec4 instanceColor;
+layout(location = 11) in vec4 instanceCustom;   // x: roundness 0 (square) .. 1 (disc), y: spin in radians
 
 uniform mat4 mvp;
 uniform vec3 cameraRight;

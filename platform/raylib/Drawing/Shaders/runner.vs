@@ -5,9 +5,9 @@
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
-in mat4 instanceTransform;
-in vec4 instanceColor;
-in vec4 instanceCustom;
+layout(location = 12) in mat4 instanceTransform;
+layout(location = 10) in vec4 instanceColor;
+layout(location = 11) in vec4 instanceCustom;
 
 uniform mat4 mvp;
 

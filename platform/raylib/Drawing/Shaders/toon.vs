@@ -2,8 +2,10 @@ in vec3 vertexPosition;
 in vec3 vertexNormal;
 
 #ifdef INSTANCED
-in mat4 instanceTransform;
-in vec4 instanceColor;
+// Fixed slots above raylib's own (0..8), so a mesh shared with raylib's shaders never reads
+// instance data as a vertex attribute.
+layout(location = 12) in mat4 instanceTransform;
+layout(location = 10) in vec4 instanceColor;
 #else
 uniform mat4 matModel;
 uniform mat4 matNormal;
