@@ -43,7 +43,7 @@ public sealed class ToonShader : IDisposable
     /// <summary>Sets "_Color", "_HColor" and "_SColor" (RGBA 0..1) for both variants.</summary>
     public void SetColors(Vector4 color, Vector4 highlight, Vector4 shadow)
     {
-        foreach (var program in new[] { single, instanced })
+        foreach (var program in (ReadOnlySpan<ShaderProgram>)[single, instanced])
         {
             program.Set("_Color", color);
             program.Set("_HColor", highlight);
@@ -57,7 +57,7 @@ public sealed class ToonShader : IDisposable
     /// <summary>Where the light/shadow edge sits on the 0..1 ramp and how soft it is.</summary>
     public void SetRamp(float threshold, float smoothness)
     {
-        foreach (var program in new[] { single, instanced })
+        foreach (var program in (ReadOnlySpan<ShaderProgram>)[single, instanced])
         {
             program.Set("_RampThreshold", threshold);
             program.Set("_RampSmooth", smoothness);
