@@ -1,0 +1,42 @@
+using Com.TavikGameStudio.Gamekit.TavikSettings;
+using Engine;
+
+namespace Kit.Tests.Support;
+
+/// <summary>
+/// A headless host with fresh kit state: an in-memory settings store, recording haptics and
+/// analytics, no settings resource loaded, an empty trace, the console log quiet. Dispose puts the engine back.
+/// </summary>
+internal sealed class KitTestHost : IDisposable
+{
+    public KitTestHost(float frameTime = 1f / 60f)
+    {
+        Host = new HeadlessHost(frameTime);
+        _console = PlatformLog.ConsoleEnabled;
+        PlatformLog.ConsoleEnabled = false;
+        Settings.Store = new MemorySettingsStore();
+        Haptics = new RecordingHaptics();
+        Engine.Haptics.Device = Haptics;
+        Analytics = new RecordingAnalyticsKit();
+        Engine.Analytics.Kit = Analytics;
+        TavikSetting.Unload();
+        Trace.Lines.Clear();
+        Probe.NextLabel = "P";
+    }
+
+    private readonly bool _console;
+
+    public HeadlessHost Host { get; }
+
+    public RecordingHaptics Haptics { get; }
+
+    public RecordingAnalyticsKit Analytics { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        PlatformLog.ConsoleEnabled = _console;
+        Trace.Lines.Clear();
+        TavikSetting.Unload();
+    }
+}
