@@ -22,6 +22,9 @@ internal static class NavigationWorld
     private static int _generation;
     private static Vector3[] _positions = [];
     private static Vector2[] _pushes = [];
+    private static float[] _radii = [];
+    private static float[] _heights = [];
+    private static long[] _sequences = [];
 
     internal static void Register(NavSurface s)
     {
@@ -61,13 +64,11 @@ internal static class NavigationWorld
             return;
         }
 
-        // Keep registration order (it decides nothing, but a stable order keeps runs alike).
-        Agents.RemoveAt(a.WorldIndex);
-        for (var i = a.WorldIndex; i < Agents.Count; i++)
-        {
-            Agents[i].WorldIndex = i;
-        }
-
+        // Swap with the last: O(1), so unloading a big crowd stays linear; still the same order every run.
+        var last = Agents[^1];
+        Agents[a.WorldIndex] = last;
+        last.WorldIndex = a.WorldIndex;
+        Agents.RemoveAt(Agents.Count - 1);
         a.WorldIndex = -1;
     }
 
@@ -102,14 +103,22 @@ internal static class NavigationWorld
         {
             _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
             _pushes = new Vector2[_positions.Length];
+            _radii = new float[_positions.Length];
+            _heights = new float[_positions.Length];
+            _sequences = new long[_positions.Length];
         }
 
         var maxRadius = 0f;
         for (var i = 0; i < n; i++)
         {
-            _positions[i] = Agents[i].Transform.Position;
+            // Copied out once so the pair loop reads arrays, not agents scattered in memory.
+            var a = Agents[i];
+            _positions[i] = a.Transform.Position;
             _pushes[i] = Vector2.Zero;
-            maxRadius = MathF.Max(maxRadius, Agents[i].Radius);
+            _radii[i] = a.Radius;
+            _heights[i] = a.Height;
+            _sequences[i] = a.CreationSequence;
+            maxRadius = MathF.Max(maxRadius, a.Radius);
         }
 
         if (maxRadius > 0f)
@@ -135,7 +144,6 @@ internal static class NavigationWorld
         for (var i = 0; i < n; i++)
         {
             var p = _positions[i];
-            var a = Agents[i];
             var cx = Grid.Cell(p.X);
             var cz = Grid.Cell(p.Z);
             var visited = 0;
@@ -156,7 +164,7 @@ internal static class NavigationWorld
                         var j = entries[k];
                         if (j > i)
                         {
-                            Push(i, a, j);
+                            Push(i, j);
                         }
                     }
                 }
@@ -164,16 +172,15 @@ internal static class NavigationWorld
         }
     }
 
-    private static void Push(int i, NavAgent a, int j)
+    private static void Push(int i, int j)
     {
-        var b = Agents[j];
         var pi = _positions[i];
         var pj = _positions[j];
         var dx = pi.X - pj.X;
         var dz = pi.Z - pj.Z;
-        var reach = a.Radius + b.Radius;
+        var reach = _radii[i] + _radii[j];
         var d2 = (dx * dx) + (dz * dz);
-        if (d2 >= reach * reach || MathF.Abs(pi.Y - pj.Y) >= MathF.Max(a.Height, b.Height))
+        if (d2 >= reach * reach || MathF.Abs(pi.Y - pj.Y) >= MathF.Max(_heights[i], _heights[j]))
         {
             return;
         }
@@ -182,12 +189,7 @@ internal static class NavigationWorld
         Vector2 dir;
         if (d < 1e-5f)
         {
-            var h = (uint)((a.CreationSequence * 0x9E3779B1L) ^ (b.CreationSequence * 0x85EBCA77L));
-            h ^= h >> 15;
-            h *= 0x2C1B3C6Du;
-            h ^= h >> 12;
-            var angle = h * (MathF.Tau / uint.MaxValue);
-            dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            dir = SplitDirection(_sequences[i], _sequences[j]);
         }
         else
         {
@@ -197,6 +199,22 @@ internal static class NavigationWorld
         var push = dir * ((reach - d) * 0.5f);
         _pushes[i] += push;
         _pushes[j] -= push;
+    }
+
+    /// <summary>
+    /// A unit direction drawn from two creation sequences, with integer hashing and a square
+    /// root only, so it is bit for bit the same on every machine.
+    /// </summary>
+    private static Vector2 SplitDirection(long a, long b)
+    {
+        var h = ((ulong)a * 0x9E3779B97F4A7C15UL) ^ ((ulong)b * 0x6C8E9CF570932BD5UL);
+        h ^= h >> 31;
+        h *= 0xBF58476D1CE4E5B9UL;
+        h ^= h >> 29;
+        var x = ((int)(h & 0xFFFF) - 32768) / 32768f;
+        var z = ((int)((h >> 16) & 0xFFFF) - 32768) / 32768f;
+        var len = MathF.Sqrt((x * x) + (z * z));
+        return len < 1e-3f ? Vector2.UnitX : new Vector2(x / len, z / len);
     }
 
     private static void Place(int n)

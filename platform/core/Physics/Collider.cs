@@ -27,6 +27,9 @@ public abstract class Collider : Behaviour
     internal int QueryStamp;
     internal int QueryStep;
     internal Transform? CachedTransform;
+    internal int ReceiverStamp = -1;
+    internal int OwnHooks;
+    internal int BodyHooks;
 
     private protected Collider()
     {

@@ -27,6 +27,7 @@ internal static partial class PhysicsWorld
     private static readonly List<int> ContactEnterIndices = [];
     private static readonly List<List<Behaviour>> ReceiverBuffers = [];
     private static int _dispatchDepth;
+    private static bool _dropped;
 
     private static void Publish()
     {
@@ -48,6 +49,7 @@ internal static partial class PhysicsWorld
             if (!IsRegistered(p.A) || !IsRegistered(p.B))
             {
                 p.Dropped = true;
+                _dropped = true;
                 continue;
             }
 
@@ -68,6 +70,7 @@ internal static partial class PhysicsWorld
             if (!IsRegistered(p.A) || !IsRegistered(p.B))
             {
                 p.Dropped = true;
+                _dropped = true;
                 continue;
             }
 
@@ -78,15 +81,19 @@ internal static partial class PhysicsWorld
         foreach (var i in StayIndices)
         {
             var p = pairs[i];
-            if (IsRegistered(p.A) && IsRegistered(p.B))
+            if (((Hooks(p.A) | Hooks(p.B)) & PhysicsHooks.TriggerStay) != 0 && IsRegistered(p.A) && IsRegistered(p.B))
             {
                 Deliver(p.A, p.B, Kind.Stay, null);
                 Deliver(p.B, p.A, Kind.Stay, null);
             }
         }
 
-        _previousPairs.RemoveAll(p => p.Dropped);
-        _previousContacts.RemoveAll(p => p.Dropped);
+        if (_dropped)
+        {
+            _dropped = false;
+            _previousPairs.RemoveAll(p => p.Dropped);
+            _previousContacts.RemoveAll(p => p.Dropped);
+        }
     }
 
     /// <summary>Walks two sorted sets side by side.</summary>
@@ -117,13 +124,61 @@ internal static partial class PhysicsWorld
         }
     }
 
+    private static int BitOf(Kind kind) => kind switch
+    {
+        Kind.Enter => PhysicsHooks.TriggerEnter,
+        Kind.Stay => PhysicsHooks.TriggerStay,
+        Kind.Exit => PhysicsHooks.TriggerExit,
+        _ => PhysicsHooks.CollisionEnter,
+    };
+
+    /// <summary>The callbacks that the collider's object and its body's object listen for, cached until components or parents change.</summary>
+    private static int Hooks(Collider c)
+    {
+        if (c.ReceiverStamp != ComponentStamp)
+        {
+            c.ReceiverStamp = ComponentStamp;
+            var obj = c.SceneObject;
+            c.OwnHooks = HooksOf(obj);
+            var body = c.AttachedRigidbody;
+            c.BodyHooks = body is not null && !ReferenceEquals(body.SceneObject, obj) ? HooksOf(body.SceneObject) : 0;
+        }
+
+        return c.OwnHooks | c.BodyHooks;
+    }
+
+    private static int HooksOf(SceneObject obj)
+    {
+        var mask = 0;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b)
+            {
+                mask |= PhysicsHooks.Of(b);
+            }
+        }
+
+        return mask;
+    }
+
     private static void Deliver(Collider self, Collider other, Kind kind, Collision? collision)
     {
+        var bit = BitOf(kind);
+        if ((Hooks(self) & bit) == 0)
+        {
+            return;
+        }
+
         // A destroyed collider's own object hears nothing, but its body's object still may.
         var obj = self.SceneObject;
-        DeliverTo(obj, other, kind, collision);
+        if ((self.OwnHooks & bit) != 0)
+        {
+            DeliverTo(obj, other, kind, collision);
+        }
+
         var body = self.AttachedRigidbody;
-        if (body is not null && !ReferenceEquals(body.SceneObject, obj))
+        if ((self.BodyHooks & bit) != 0 && body is not null && !ReferenceEquals(body.SceneObject, obj))
         {
             DeliverTo(body.SceneObject, other, kind, collision);
         }
@@ -131,14 +186,7 @@ internal static partial class PhysicsWorld
 
     private static void DeliverTo(SceneObject obj, Collider other, Kind kind, Collision? collision)
     {
-        var bit = kind switch
-        {
-            Kind.Enter => PhysicsHooks.TriggerEnter,
-            Kind.Stay => PhysicsHooks.TriggerStay,
-            Kind.Exit => PhysicsHooks.TriggerExit,
-            _ => PhysicsHooks.CollisionEnter,
-        };
-
+        var bit = BitOf(kind);
         if (_dispatchDepth == ReceiverBuffers.Count)
         {
             ReceiverBuffers.Add([]);
@@ -146,9 +194,10 @@ internal static partial class PhysicsWorld
 
         var receivers = ReceiverBuffers[_dispatchDepth];
         receivers.Clear();
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b && (PhysicsHooks.Of(b) & bit) != 0)
+            if (components[i] is Behaviour b && (PhysicsHooks.Of(b) & bit) != 0)
             {
                 receivers.Add(b);
             }

@@ -9,6 +9,7 @@ namespace Engine;
 /// </summary>
 internal static partial class PhysicsWorld
 {
+    private static readonly PairSorter Sorter = new();
     private static List<ColliderPair> _pairs = [];
     private static List<ColliderPair> _previousPairs = [];
     private static List<ColliderPair> _contacts = [];
@@ -74,8 +75,8 @@ internal static partial class PhysicsWorld
             }
         }
 
-        SortUnique(_pairs);
-        SortUnique(_contacts);
+        Sorter.SortUnique(_pairs);
+        Sorter.SortUnique(_contacts);
     }
 
     private static void QueryPairs(Collider c, BucketGrid grid, List<Collider> items, int stamp)
@@ -115,23 +116,5 @@ internal static partial class PhysicsWorld
         {
             _pairs.Add(new ColliderPair(c, o, default));
         }
-    }
-
-    private static void SortUnique(List<ColliderPair> list)
-    {
-        var span = CollectionsMarshal.AsSpan(list);
-        span.Sort(default(ColliderPairOrder));
-        var n = 0;
-        for (var i = 0; i < span.Length; i++)
-        {
-            if (n > 0 && span[n - 1].SameColliders(span[i]))
-            {
-                continue;
-            }
-
-            span[n++] = span[i];
-        }
-
-        list.RemoveRange(n, list.Count - n);
     }
 }

@@ -52,7 +52,18 @@ internal static partial class PhysicsWorld
 
     internal static IReadOnlyList<Collider> RegisteredColliders => Colliders;
 
-    internal static void OnHierarchyChanged() => HierarchyStamp++;
+    /// <summary>Bumped whenever a component is added or the hierarchy changes, so cached receiver lists are re-read.</summary>
+    internal static int ComponentStamp;
+
+    internal static void OnHierarchyChanged()
+    {
+        HierarchyStamp++;
+        ComponentStamp++;
+        // A collider may have gained or lost its body: pairs of standing colliders are looked up again.
+        _requeryAll = true;
+    }
+
+    internal static void OnComponentAdded() => ComponentStamp++;
 
     internal static bool IsRegistered(Collider c) => c.WorldIndex >= 0 && c.WorldGeneration == _generation;
 

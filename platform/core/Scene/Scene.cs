@@ -68,6 +68,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component component)
     {
         component.CreationSequence = ++_sequence;
+        PhysicsWorld.OnComponentAdded();
         if (component is not Behaviour b)
         {
             return;
