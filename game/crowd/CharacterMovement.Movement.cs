@@ -142,7 +142,7 @@ public partial class CharacterMovement
         }
         else if (other.CompareTag("KillzoneFace"))
         {
-            if (int.TryParse(other.SceneObject.Name, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var levels))
+            if (int.TryParse(other.SceneObject.Name, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var levels))
             {
                 RemoveStack(levels);
             }
