@@ -3,7 +3,7 @@ using Engine;
 
 namespace Zaltor.Content.Crowd;
 
-/// <summary>The crowd's particle effects: the fever flames, the perfect-tap burst and the water splash.</summary>
+/// <summary>The crowd's particle effects: the fever flames and the water splash (the perfect-tap burst belongs to the corner template).</summary>
 public static class CrowdEffects
 {
     /// <summary>Looping flames and sparks over the crowd while the fever lasts.</summary>
@@ -24,27 +24,6 @@ public static class CrowdEffects
         flames.Gravity = -2f;
         flames.Randomness = 0.4f;
         flames.MaxParticles = 200;
-    });
-
-    /// <summary>A one-shot golden burst where a perfect tap landed.</summary>
-    public static Template Perfect { get; } = new("PerfectFX", root =>
-    {
-        var burst = root.AddComponent<ParticleSystem>();
-        burst.Looping = false;
-        burst.Duration = 0.2f;
-        burst.StartLifetime = 1.1f;
-        burst.StartSpeed = 9f;
-        burst.StartSize = 0.45f;
-        burst.EndSizeFactor = 0f;
-        burst.StartColor = new Color(1f, 0.92f, 0.35f);
-        burst.EndColor = new Color(1f, 1f, 1f, 0f);
-        burst.EmissionRate = 0f;
-        burst.Bursts.Add(new ParticleBurst(0f, 60));
-        burst.Shape = ParticleShape.Sphere;
-        burst.ShapeRadius = 0.5f;
-        burst.Gravity = 9f;
-        burst.Randomness = 0.5f;
-        root.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
     });
 
     /// <summary>White spray where a runner falls into the water.</summary>
