@@ -15,6 +15,9 @@ public class HapticChannel
     /// <summary>Game-clock time of the last haptic let through.</summary>
     public float LastHaptic;
 
+    /// <summary>Seconds of clock error forgiven at the end of a channel's delay.</summary>
+    public const float Tolerance = 1e-5f;
+
     public HapticChannel(string name, float delay)
     {
         ChannelName = name;
@@ -24,7 +27,9 @@ public class HapticChannel
     /// <summary>True, and the channel's time moves to <paramref name="now"/>, when a haptic may play at <paramref name="now"/>.</summary>
     public bool TryPass(float now)
     {
-        if (now < LastHaptic + ChannelDelay)
+        // The game clock sums float frame times; without a little slack a call made exactly one
+        // delay later (0.05 s after five 0.01 s frames) would read a hair early and be dropped.
+        if (now + Tolerance < LastHaptic + ChannelDelay)
         {
             return false;
         }

@@ -97,8 +97,10 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>Pixels to 0..1 across the window; z passes through.</summary>
-    public static Vector3 ScreenToViewportPoint(Vector3 screen) =>
+#pragma warning disable CA1822 // An instance method, as callers expect it on the camera.
+    public Vector3 ScreenToViewportPoint(Vector3 screen) =>
         new(screen.X / Math.Max(1, Screen.Width), screen.Y / Math.Max(1, Screen.Height), screen.Z);
+#pragma warning restore CA1822
 
     protected internal override void OnEnable() => Registry.Add(this);
 

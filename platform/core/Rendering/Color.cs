@@ -48,11 +48,11 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>From 0..255 channel values.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
-    /// <summary>Parses "#RGB", "#RRGGBB" or "#RRGGBBAA" (the '#' optional); throws FormatException otherwise.</summary>
+    /// <summary>Parses "#RGB", "#RGBA", "#RRGGBB" or "#RRGGBBAA" (the '#' optional); throws FormatException otherwise.</summary>
     public static Color FromHex(string hex) =>
         TryParseHex(hex, out var color) ? color : throw new FormatException($"'{hex}' is not a #RRGGBB or #RRGGBBAA colour");
 
-    /// <summary>Parses "#RGB", "#RRGGBB" or "#RRGGBBAA" (the '#' optional) without throwing.</summary>
+    /// <summary>Parses "#RGB", "#RGBA", "#RRGGBB" or "#RRGGBBAA" (the '#' optional) without throwing.</summary>
     public static bool TryParseHex(string? hex, out Color color)
     {
         color = default;
@@ -67,9 +67,14 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
             s = s[1..];
         }
 
-        if (s.Length == 3)
+        if (s.Length is 3 or 4)
         {
-            Span<char> wide = stackalloc char[6] { s[0], s[0], s[1], s[1], s[2], s[2] };
+            var wide = new char[s.Length * 2];
+            for (var k = 0; k < s.Length; k++)
+            {
+                wide[2 * k] = wide[(2 * k) + 1] = s[k];
+            }
+
             return TryParseHex(new string(wide), out color);
         }
 

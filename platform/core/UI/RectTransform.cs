@@ -32,6 +32,9 @@ public sealed class RectTransform : Component
     /// <summary>The Transform's rotation about z in degrees, for the backend to turn the drawing.</summary>
     public float RotationZ => Transform.LocalEulerAngles.Z;
 
+    /// <summary>The scale of this box and its parents together (to size text and borders drawn inside it).</summary>
+    public Vector2 CanvasScale => Compute().Scale;
+
     /// <summary>The canvas this box belongs to (the nearest one up the parents).</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 

@@ -61,7 +61,15 @@ public static class RichTextParser
                 continue;
             }
 
-            var tag = markup.AsSpan(i + 1, close - i - 1).Trim();
+            var tag = markup.AsSpan(i + 1, close - i - 1).TrimEnd();
+            // "a < b > c" is a comparison, not a tag: a tag name follows the '<' at once.
+            if (tag.Length == 0 || char.IsWhiteSpace(tag[0]))
+            {
+                text.Append(ch);
+                i++;
+                continue;
+            }
+
             var accepted = false;
             if (tag.Equals("b", StringComparison.OrdinalIgnoreCase))
             {

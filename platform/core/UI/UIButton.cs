@@ -1,18 +1,25 @@
 namespace Engine;
 
 /// <summary>
-/// A button: its <see cref="TargetGraphic"/> (a <see cref="UIImage"/> on the same object,
-/// found on Awake when not set) is the raycast target; a press on it that is released over it
-/// invokes <see cref="OnClick"/>, when the button is interactable (itself and every canvas
-/// group above it). The target graphic draws with <see cref="CurrentTint"/>.
+/// A button: a press on its object's raycast targets (normally <see cref="TargetGraphic"/>, or
+/// a child without a handler of its own) that is released over it invokes
+/// <see cref="OnClick"/>, when the button is interactable (itself and every canvas group above
+/// it). The target graphic draws with <see cref="CurrentTint"/>.
 /// </summary>
 public sealed class UIButton : Behaviour
 {
+    private UIImage? _target;
+
     public UIEvent OnClick { get; } = new();
 
     public bool Interactable { get; set; } = true;
 
-    public UIImage? TargetGraphic { get; set; }
+    /// <summary>The image that is hit and tinted; the UIImage on the same object unless set.</summary>
+    public UIImage? TargetGraphic
+    {
+        get => _target is { IsAlive: true } ? _target : (_target = GetComponent<UIImage>());
+        set => _target = value;
+    }
 
     /// <summary>Held down on the button with the pointer still over it (for the pressed look).</summary>
     public bool IsPressed { get; internal set; }
@@ -40,8 +47,6 @@ public sealed class UIButton : Behaviour
         OnClick.Invoke();
         return true;
     }
-
-    protected internal override void Awake() => TargetGraphic ??= GetComponent<UIImage>();
 
     protected internal override void OnDisable() => IsPressed = false;
 }
