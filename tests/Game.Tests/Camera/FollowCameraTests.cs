@@ -4,7 +4,7 @@ using Engine;
 using Game.Tests.Level;
 using Xunit;
 
-namespace Game.Tests.Camera;
+namespace Game.Tests.CameraTests;
 
 [Collection("Engine")]
 public sealed class FollowCameraTests

@@ -3,7 +3,7 @@ using Com.TavikGamesStudio.Zaltor;
 using Engine;
 using Xunit;
 
-namespace Game.Tests.Camera;
+namespace Game.Tests.CameraTests;
 
 [Collection("Engine")]
 public sealed class ZoomBasedOnRatioTests
