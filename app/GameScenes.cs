@@ -1,4 +1,5 @@
 using Engine;
+using Zaltor.Content.Scenes;
 
 namespace Zaltor.App;
 
@@ -7,7 +8,7 @@ internal static class GameScenes
 {
     public static IReadOnlyList<SceneRecipe> BuildList(LaunchOptions options) =>
     [
-        new SceneRecipe("game", () => new SceneObject("Empty game")),
+        GameScene.Recipe(),
     ];
 
     public static string? FirstScene(LaunchOptions options) => options.Scene;

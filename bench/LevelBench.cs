@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
-using Zaltor.Content;
 using Zaltor.Content.Scenes;
 
 namespace Zaltor.Bench;
@@ -13,10 +12,15 @@ namespace Zaltor.Bench;
 /// </summary>
 internal static class LevelBench
 {
-    public static int Run(string[] args)
+    /// <summary>Level index 60: difficulty 61, the longest path.</summary>
+    private const int Level = 60;
+
+    private const int Runs = 25;
+
+    public static int Run()
     {
-        var level = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 60;
-        var runs = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 25;
+        const int level = Level;
+        const int runs = Runs;
         Settings.Store = new MemorySettingsStore();
         LevelManager.Level = level;
         Measure(level);
@@ -34,7 +38,6 @@ internal static class LevelBench
         var navMs = Median(nav);
         Console.WriteLine($"level: build {buildMs:F2} ms, nav rebuild frame {navMs:F2} ms at level {level} (median of {runs}); " +
             $"{(buildMs + navMs) / frame:P0} of a 60 Hz frame");
-        Console.WriteLine(LevelDescriber.Describe(level).Length > 0 ? "level: layout described" : "level: no layout");
         return 0;
     }
 

@@ -10,6 +10,7 @@ public static class Program
     {
         ["physics"] = PhysicsBench.Run,
         ["crowd"] = CrowdBench.Run,
+        ["level"] = LevelBench.Run,
     };
 
     public static int Main(string[] args)

@@ -14,14 +14,19 @@ namespace Zaltor.Content;
 /// Builds a level headless and writes its layout as one JSON object: the difficulty, every
 /// segment with its pivot, heading, length, height and wall, the corners with their multipliers,
 /// the closing corner, the end piece and the camera's corner count. Runs on a throw-away
-/// settings store, so the player's saved progress is left alone.
+/// settings store, so the player's saved progress is left alone. Hand-made levels report no
+/// segments and the number of corners their template carries.
 /// </summary>
 public static class LevelDescriber
 {
     public static string Describe(int level)
     {
         var saved = Settings.Store;
+        var console = PlatformLog.ConsoleEnabled;
         Settings.Store = new MemorySettingsStore();
+
+        // The JSON is the whole output: the scene's own log lines stay off the console meanwhile.
+        PlatformLog.ConsoleEnabled = false;
         try
         {
             LevelManager.Level = level;
@@ -34,6 +39,7 @@ public static class LevelDescriber
         finally
         {
             Settings.Store = saved;
+            PlatformLog.ConsoleEnabled = console;
         }
     }
 

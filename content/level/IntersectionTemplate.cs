@@ -51,6 +51,10 @@ public static class IntersectionTemplate
         Shapes.Volume(root, "Block Turn In", "BlockTurn", new Vector3(0f, 1.5f, -Half - 0.5f), new Vector3(Size, 3f, 1f), PathLayers.PathVolume);
         Shapes.Volume(root, "Block Turn Out", "BlockTurn", new Vector3(Half + 0.5f, 1.5f, 0f), new Vector3(1f, 3f, Size), PathLayers.PathVolume);
 
+        // Past the killzones a tap would only send the crowd off the path.
+        Shapes.Volume(root, "Block Turn Ahead", "BlockTurn", new Vector3(0f, 1.5f, Half + 1.7f), new Vector3(Size, 3f, 1f), PathLayers.PathVolume);
+        Shapes.Volume(root, "Block Turn Side", "BlockTurn", new Vector3(-Half - 1.7f, 1.5f, 0f), new Vector3(1f, 3f, Size), PathLayers.PathVolume);
+
         BuildZone(root);
     });
 

@@ -48,7 +48,8 @@ public static class LevelContent
             Shapes.Box(start, "Lamp Light", new Vector3(x, 2.2f, OriginStart - 1f), new Vector3(0.6f, 0.4f, 0.6f), LevelPalette.Gold);
         }
 
-        start.AddComponent<NavSurface>();
+        // The path is laid beside the start area, not under it: the surface takes every solid box.
+        start.AddComponent<NavSurface>().CollectScope = NavCollectScope.AllInScene;
         return start;
     }
 

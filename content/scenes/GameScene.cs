@@ -1,7 +1,7 @@
+using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
-using Com.TavikGameStudio.Gamekit.Games;
-using Com.TavikGameStudio.Gamekit.Games.CallFirstLoadGame;
 using Engine;
+using Zaltor.Content.Kit;
 using Zaltor.Content.Level;
 
 namespace Zaltor.Content.Scenes;
@@ -9,8 +9,8 @@ namespace Zaltor.Content.Scenes;
 /// <summary>
 /// The game scene: the kit's services first (the game must exist before any game component
 /// wakes), then the level with its generator, the crowd's root, and the camera rig following
-/// the crowd's centre marker. The kit, the crowd's runners and the hand-made levels plug in
-/// through the partial hooks below, each written beside the content it builds.
+/// the crowd's centre marker. The crowd's runners and the hand-made levels plug in through the
+/// partial hooks below, each written beside the content it builds.
 /// </summary>
 public static partial class GameScene
 {
@@ -23,14 +23,8 @@ public static partial class GameScene
     public static void Build()
     {
         PathLayers.Configure();
-        BuildKitContent();
-        if (Game.Instance is null)
-        {
-            // Without the kit's content a bare game still lets the level and the crowd wake.
-            var game = new SceneObject("Game");
-            game.AddComponent<Game>();
-            game.AddComponent<CallFirstLoadGame_OnStart>();
-        }
+        var kit = KitContent.BuildKit();
+        BuildCurrencyLabels(kit.Screens);
 
         var handMade = new List<Template>();
         AddHandMadeLevels(handMade);
@@ -41,8 +35,17 @@ public static partial class GameScene
         CameraRig.Build(crowd.Transform.GetChild(0));
     }
 
-    /// <summary>The kit's services, screens and UI (written by the kit's content).</summary>
-    static partial void BuildKitContent();
+    /// <summary>
+    /// The currency counter at the top of the screen, and on the level-completed screen the
+    /// finish multiplier and the reward it pays.
+    /// </summary>
+    private static void BuildCurrencyLabels(KitScreens screens)
+    {
+        screens.MultiplierLabel.SceneObject.AddComponent<MultiplicatorText>();
+        screens.RewardLabel.SceneObject.AddComponent<GoldEarning>();
+        var counter = KitUi.Label<RichText>("Gold", screens.Canvas.Transform, string.Empty, 64f, new Vector2(0.88f, 0.955f), new Vector2(320f, 110f));
+        counter.SceneObject.AddComponent<GoldCount>().textGold = counter;
+    }
 
     /// <summary>The hand-made levels, entry k for level index k (written by the hand-made levels' content).</summary>
     static partial void AddHandMadeLevels(List<Template> levels);

@@ -132,7 +132,7 @@ public partial class CharacterMovement : GameBehaviour
     internal int PerfectToFever = 3;
 
     /// <summary>Taps are accepted only while this is true; turn gates of the path switch it.</summary>
-    [Category("Parameters")]
+    [Category("Finish")]
     public bool canTurn;
 
     internal SceneObject? particleFever;

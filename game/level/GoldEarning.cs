@@ -26,7 +26,7 @@ public sealed class GoldEarning : Behaviour
 
     protected override void OnDestroy() => LevelCompleted.OnOpen -= HandleOpen;
 
-    private void HandleOpen()
+    internal void HandleOpen()
     {
         var reward = Reward(BonusTileManager.Instance!.LastBonus);
         text!.Text = reward.ToString(CultureInfo.InvariantCulture) + " <sprite=0>";

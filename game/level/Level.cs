@@ -14,22 +14,46 @@ namespace Com.TavikGamesStudio.Zaltor;
 /// </summary>
 public sealed class Level : Behaviour
 {
+    /// <summary>Hand-made levels: entry k is played at level index k. May be empty.</summary>
     public Template[] levelPrefabs = [];
+
+    /// <summary>Generate every level, even where a hand-made one exists.</summary>
     public bool skipTutorialLevels;
+
+    /// <summary>The start area of generated levels; it carries the navigation surface.</summary>
     public Transform? startPlatform;
+
+    /// <summary>The platform the path grows from, facing +z; after the build, the last segment.</summary>
     public Platform? OriginPlatform;
+
     public Template? simplePlateformPrefab;
     public Template? verticalityPlatformPrefab;
     public Template? intersectionPrefab;
     public Template? jumpPrefab;
     public Template? endPrefab;
+
+    /// <summary>Shortest (x) and longest (y) plain platform of this level.</summary>
     public Vector2 platformLength;
+
+    /// <summary>Chance that a flat slot becomes a jump platform.</summary>
     public float jumpPlatformRate = 0.2f;
+
+    /// <summary>Number of corners of the generated path.</summary>
     public int countTurn = 5;
+
+    /// <summary>Height of slot i, the platform after corner i, in runner heights (0 or 2).</summary>
     public List<int> verticalityPlatform = [];
+
+    /// <summary>The generated corners in path order.</summary>
     public List<Transform> intersections = [];
+
+    /// <summary>Width of a corner; half of it lies between a corner's centre and its segments.</summary>
     public float platformSize = 5f;
+
+    /// <summary>Number of hand-made levels, taken when the level is built.</summary>
     public int levelCount;
+
+    /// <summary>Height of one runner, read from the crowd when the path is built.</summary>
     public float characterSize = 1f;
 
     private readonly List<LaidSegment> _segments = [];

@@ -15,6 +15,6 @@ public sealed class MultiplicatorText : Behaviour
 
     protected override void OnDestroy() => LevelCompleted.OnOpen -= HandleOpen;
 
-    private void HandleOpen() =>
+    internal void HandleOpen() =>
         text!.Text = "x" + BonusTileManager.Instance!.LastBonus.ToString(CultureInfo.InvariantCulture);
 }

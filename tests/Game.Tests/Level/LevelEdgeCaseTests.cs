@@ -64,11 +64,15 @@ public sealed class LevelEdgeCaseTests
     {
         using var world = LevelWorld.Start(7);
         var surface = world.StartArea.GetComponent<NavSurface>()!;
-        var before = NavRebuilds(surface);
+        Assert.Empty(surface.Rects);
         world.Host.Step();
-        Assert.Equal(before + 1, NavRebuilds(surface));
+        Assert.Single(surface.Rects);
+
+        // The rectangles stay as built: a floor added later is not taken in.
+        var late = new SceneObject("Late Floor", world.StartArea.Transform).AddComponent<BoxCollider>();
+        late.Transform.Position = new Vector3(0f, 0f, 40f);
         world.Host.Step(5);
-        Assert.Equal(before + 1, NavRebuilds(surface));
+        Assert.Single(surface.Rects);
     }
 
     [Theory]
@@ -102,6 +106,4 @@ public sealed class LevelEdgeCaseTests
         Assert.Equal(raisedSlots.Length * 2f * characterHeight, level.EndPiece!.Position.Y, 3);
         Assert.True(top <= level.EndPiece.Position.Y + 1e-3f);
     }
-
-    private static int NavRebuilds(NavSurface surface) => surface.Rebuilds;
 }

@@ -87,6 +87,9 @@ internal sealed class LevelWorld : IDisposable
         Camera = MakeRig(Crowd.Transform.GetChild(0));
         StartArea = new SceneObject("Start");
         StartArea.AddComponent<NavSurface>();
+        var pad = new SceneObject("Pad", StartArea.Transform);
+        pad.Transform.LocalScale = new Vector3(6f, 1f, 6f);
+        pad.AddComponent<BoxCollider>();
         var origin = new SceneObject("Origin");
         origin.Transform.Position = new Vector3(0f, 0f, -4f);
         Origin = origin.AddComponent<Platform>();
