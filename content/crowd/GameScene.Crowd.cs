@@ -1,4 +1,3 @@
-using Engine;
 using Zaltor.Content.Crowd;
 
 namespace Zaltor.Content.Scenes;
@@ -10,12 +9,5 @@ public static partial class GameScene
     {
         CrowdContent.Build(crowd);
         CrowdContent.EquipWater();
-
-        // The runners walk on the whole path, not only on the start area that carries the surface.
-        var surface = EngineObject.FindObjectOfType<NavSurface>();
-        if (surface is not null)
-        {
-            surface.CollectScope = NavCollectScope.AllInScene;
-        }
     }
 }
