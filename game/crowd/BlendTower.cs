@@ -56,10 +56,11 @@ public class BlendTower : Behaviour
             return Vector3.Zero;
         }
 
+        // An axis without amplitude is not sampled: towers of thousands sway every frame.
         var a = new Vector3(
-            movementCurve.Evaluate(playrate.X * (t + offsetTime.X)),
-            movementCurve.Evaluate(playrate.Y * (t + offsetTime.Y)),
-            movementCurve.Evaluate(playrate.Z * (t + offsetTime.Z)));
+            DirectionStrength.X == 0f ? 0f : movementCurve.Evaluate(playrate.X * (t + offsetTime.X)),
+            DirectionStrength.Y == 0f ? 0f : movementCurve.Evaluate(playrate.Y * (t + offsetTime.Y)),
+            DirectionStrength.Z == 0f ? 0f : movementCurve.Evaluate(playrate.Z * (t + offsetTime.Z)));
         return level * level * DirectionStrength * a;
     }
 
@@ -74,10 +75,10 @@ public class BlendTower : Behaviour
             return;
         }
 
-        ragdoll.LocalPosition = SwayOffset(_StackPosition, (float)Time.GameTime);
-        var tilt = Tilt(ragdoll.LocalPosition);
+        var offset = SwayOffset(_StackPosition, (float)Time.GameTime);
+        ragdoll.LocalPosition = offset;
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ColumnYaw() * MathF.PI / 180f);
-        ragdoll.Rotation = tilt * yaw;
+        ragdoll.Rotation = Tilt(offset) * yaw;
 
         if (Input.GetKeyDown(Key.A))
         {
@@ -86,9 +87,16 @@ public class BlendTower : Behaviour
     }
 
     // The column faces the way the base runner's model pivot does: child 0 of this runner's parent.
+    // The pivot only ever turns about the vertical, so its yaw is read off its forward vector.
     private float ColumnYaw()
     {
         var parent = Transform.Parent;
-        return parent is null || parent.ChildCount == 0 ? 0f : parent.GetChild(0).EulerAngles.Y;
+        if (parent is null || parent.ChildCount == 0)
+        {
+            return 0f;
+        }
+
+        var f = parent.GetChild(0).Forward;
+        return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
     }
 }
