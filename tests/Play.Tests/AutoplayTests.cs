@@ -98,6 +98,19 @@ public sealed class AutoplayTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void WithoutTapsTheTutorialWaitsThenTheAttemptCountsAsFailed()
+    {
+        using var run = new GameRun(0);
+
+        var results = run.Play(2, noInput: true);
+
+        // The first level's tutorial freezes the game until a tap that never comes.
+        Assert.Equal(["01", "01"], results.Select(r => r.LevelId));
+        Assert.All(results, r => Assert.False(r.Completed));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void FailedAttemptRetriesTheSameLevel()
     {
         using var run = new GameRun(3);
