@@ -55,9 +55,11 @@ public static class RunnerTemplate
         var trigger = root.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 0.5f, 0f);
-        trigger.Size = new Vector3(0.4f, 1f, 0.4f);
+        // Slim, so that a runner walking along the path's edge meets a corner's closed side only when it really runs off.
+        trigger.Size = new Vector3(0.16f, 1f, 0.16f);
         var agent = root.AddComponent<NavAgent>();
-        agent.Radius = 0.22f;
+        // A dense blob keeps the outer runners off the path's edges.
+        agent.Radius = 0.19f;
 
         var model = new SceneObject("Model", root.Transform) { Layer = PathLayers.Runner };
         model.AddComponent<NavIgnore>();
