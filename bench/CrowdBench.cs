@@ -32,16 +32,16 @@ internal static class CrowdBench
         for (var k = 0; k < counts.Length; k++)
         {
             var runs = Enumerable.Range(0, Repeats).Select(_ => Measure(counts[k])).OrderBy(r => r.Median).ToArray();
-            var (median, p90, runners) = runs[Repeats / 2];
+            var (median, p90, runners, bytes) = runs[Repeats / 2];
             medians[k] = median;
-            Console.WriteLine($"crowd frame {runners,5} runners: median {median:F3} ms, p90 {p90:F3} ms, {median * 1000.0 / runners:F2} us/runner");
+            Console.WriteLine($"crowd frame {runners,5} runners: median {median:F3} ms, p90 {p90:F3} ms, {median * 1000.0 / runners:F2} us/runner, {bytes} B allocated/frame");
         }
 
         Console.WriteLine($"crowd frame ms: 200={medians[0]:F2} 1000={medians[1]:F2} 2000={medians[2]:F2} 5000={medians[3]:F2} ratio 2000/200={medians[2] / medians[0]:F1}");
         return 0;
     }
 
-    private static (double Median, double P90, int Runners) Measure(int count)
+    private static (double Median, double P90, int Runners, long BytesPerFrame) Measure(int count)
     {
         using var host = new HeadlessHost();
         Settings.Store = new MemorySettingsStore();
@@ -58,6 +58,7 @@ internal static class CrowdBench
 
         var times = new double[TimedFrames];
         var sw = new Stopwatch();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < TimedFrames; i++)
         {
             sw.Restart();
@@ -65,9 +66,10 @@ internal static class CrowdBench
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
 
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / TimedFrames;
         Array.Sort(times);
         var runners = crowd.RunnerCount;
         PlatformLog.ConsoleEnabled = true;
-        return (times[TimedFrames / 2], times[TimedFrames * 9 / 10], runners);
+        return (times[TimedFrames / 2], times[TimedFrames * 9 / 10], runners, bytes);
     }
 }
