@@ -1,0 +1,155 @@
+using System.Globalization;
+using Engine;
+
+namespace Com.TavikGameStudio.Gamekit.Games.Level;
+
+/// <summary>
+/// The player's progress: level index, chapter inside the level and the count of completed
+/// levels, read from and written to the settings store on every access. The scene instance
+/// advances them at the end of the level-completed sequence (and, in endless mode if asked, of
+/// the game-over sequence), so every listener and the UI switch see the old numbers and the
+/// restart sees the new ones. Stored values are used as they are, whatever their size.
+/// </summary>
+public class LevelManager : GameBehaviour
+{
+    public const string LEVEL_KEY_SAVE = "TavikGame_Level";
+    public const string CHAPTER_KEY_SAVE = "TavikGame_Chapter";
+    public const string LEVELREAL_KEY_SAVE = "TavikGame_LevelReal";
+
+    private static LevelManager? _instance;
+
+    /// <summary>Numbered levels; false plays endless mode.</summary>
+    public bool leveling;
+
+    /// <summary>Each level is split into chapters.</summary>
+    public bool useChapter;
+
+    /// <summary>Highest chapter index; one more completion moves to the next level.</summary>
+    public int m_maxChapter = 5;
+
+    /// <summary>In endless mode, a game over advances the level.</summary>
+    public bool incrementLevelOnEndlessGameOver;
+
+    private int _levelPlayed;
+
+    /// <summary>Raised at each game start.</summary>
+    public static event Action? OnUseLevelingChange;
+
+    public static LevelManager? Instance => _instance;
+
+    /// <summary>Zero-based index of the current level.</summary>
+    public static int Level
+    {
+        get => Settings.GetInt(LEVEL_KEY_SAVE, 0);
+        set => Settings.SetInt(LEVEL_KEY_SAVE, value);
+    }
+
+    /// <summary>Zero-based chapter inside the current level.</summary>
+    public static int Chapter
+    {
+        get => Settings.GetInt(CHAPTER_KEY_SAVE, 0);
+        set => Settings.SetInt(CHAPTER_KEY_SAVE, value);
+    }
+
+    /// <summary>Levels (or chapters) completed so far.</summary>
+    public static int RealLevel
+    {
+        get => Settings.GetInt(LEVELREAL_KEY_SAVE, 0);
+        set => Settings.SetInt(LEVELREAL_KEY_SAVE, value);
+    }
+
+    /// <summary><see cref="Level"/> + <see cref="Chapter"/> (wrapping, it is only a seed).</summary>
+    public static int LevelSeed => unchecked(Level + Chapter);
+
+    /// <summary>The one-based level number, at least two digits: 01, 09, 10, 123.</summary>
+    public static string LevelID => FormatNumber((long)Level + 1);
+
+    /// <summary>The stored index minus one, at least two digits (the index before the last advance).</summary>
+    public static string LevelIDCompleted => FormatNumber((long)Level - 1);
+
+    /// <summary>
+    /// The one-based number of the level of the current attempt, as the player saw it during
+    /// play, also after the level-completed sequence has advanced the stored index.
+    /// </summary>
+    public static string LevelIDPlayed => _instance is { } m ? FormatNumber((long)m._levelPlayed + 1) : LevelID;
+
+    public static bool UseLeveling => _instance is { leveling: true };
+
+    /// <summary>A number as decimal text with at least two digits, zero-filled on the left.</summary>
+    public static string FormatNumber(long number) => number.ToString("00", CultureInfo.InvariantCulture);
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        if (_instance is { IsAlive: true } && _instance != this)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+
+        _instance = this;
+        _levelPlayed = Level;
+        Games.Game.OnLevelCompletedEnd += OnLevelCompletedEnd;
+        Games.Game.OnGameOverEnd += OnGameOverEnd;
+    }
+
+    protected override void OnAwakeEnd()
+    {
+        base.OnAwakeEnd();
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+
+        Games.Game.OnLevelCompletedEnd -= OnLevelCompletedEnd;
+        Games.Game.OnGameOverEnd -= OnGameOverEnd;
+    }
+
+    protected override void OnLoadGame()
+    {
+        base.OnLoadGame();
+        _levelPlayed = Level;
+    }
+
+    protected override void OnGameStart()
+    {
+        base.OnGameStart();
+        OnUseLevelingChange?.Invoke();
+    }
+
+    /// <summary>Advances chapter or level after each completed level, and the completed count.</summary>
+    public void OnLevelCompletedEnd()
+    {
+        if (useChapter)
+        {
+            var chapter = Increment(Chapter);
+            if (chapter > m_maxChapter)
+            {
+                Chapter = 0;
+                Level = Increment(Level);
+            }
+            else
+            {
+                Chapter = chapter;
+            }
+        }
+        else
+        {
+            Level = Increment(Level);
+        }
+
+        RealLevel = Increment(RealLevel);
+    }
+
+    /// <summary>In endless mode with <see cref="incrementLevelOnEndlessGameOver"/>, a game over advances the level.</summary>
+    public void OnGameOverEnd()
+    {
+        if (!leveling && incrementLevelOnEndlessGameOver)
+        {
+            Level = Increment(Level);
+        }
+    }
+
+    // A stored number at the top of the range stays there instead of wrapping to a negative level.
+    internal static int Increment(int value) => value == int.MaxValue ? value : value + 1;
+}

@@ -1,0 +1,14 @@
+namespace Com.TavikGameStudio.Gamekit.Haptics;
+
+/// <summary>A haptic preset; the value is the platform facility's preset number.</summary>
+public enum Haptic
+{
+    Selection = 0,
+    Success = 1,
+    Warning = 2,
+    Failure = 3,
+    LightImpact = 4,
+    MediumImpact = 5,
+    HeavyImpact = 6,
+    None = 7,
+}

@@ -1,0 +1,83 @@
+using Engine;
+
+namespace Com.TavikGameStudio.Gamekit.TavikSettings;
+
+/// <summary>
+/// Static access to the kit settings object and to the player's privacy-consent flag. The
+/// settings load on the first read of <see cref="Instance"/> and stay loaded for the process.
+/// </summary>
+public static class TavikSetting
+{
+    /// <summary>Settings-store key of the consent flag.</summary>
+    public const string SAVEKEY_PRIVACY_CONSENT = "TavikGame_PrivacyConsent";
+
+    /// <summary>Resource name of the settings object.</summary>
+    public const string RESOURCE_NAME = "TavikSetting";
+
+    // Shared by every read while the resource is missing, so no read ever sees "none".
+    private static readonly TavikSettingData MissingDefault = new();
+
+    /// <summary>The loaded settings object; null until the first successful load.</summary>
+    public static TavikSettingData? tavikSettingData;
+
+    /// <summary>
+    /// The settings object, loaded on first read. While the resource is missing every read
+    /// gives the default object and tries to load again; a resource that cannot be read (wrong
+    /// JSON, wrong types) is logged as a warning once and replaced by the default object.
+    /// </summary>
+    public static TavikSettingData Instance
+    {
+        get
+        {
+            if (tavikSettingData is null)
+            {
+                InitializeTavikSettingData();
+            }
+
+            return tavikSettingData ?? MissingDefault;
+        }
+    }
+
+    /// <summary>Loads "TavikSetting" from the app resources into <see cref="tavikSettingData"/>.</summary>
+    public static void InitializeTavikSettingData()
+    {
+        try
+        {
+            tavikSettingData = Resources.LoadJson<TavikSettingData>(RESOURCE_NAME);
+        }
+        catch (Exception e) when (e is ResourceFormatException or IOException or UnauthorizedAccessException)
+        {
+            // The log switches live in the object that failed, so this line is written directly.
+            PlatformLog.Warning(TavikLog.PREFIX + "Error getting Tavik Game Data: " + e.Message);
+            tavikSettingData = new TavikSettingData();
+        }
+    }
+
+    /// <summary>The player's privacy consent: stored 1 reads true, anything else false.</summary>
+    public static bool ConsentPrivacy
+    {
+        get => Settings.GetInt(SAVEKEY_PRIVACY_CONSENT, 0) == 1;
+        set => Settings.SetInt(SAVEKEY_PRIVACY_CONSENT, value ? 1 : 0);
+    }
+
+    /// <inheritdoc cref="TavikSettingData.Version"/>
+    public static string Version => Instance.Version;
+
+    /// <inheritdoc cref="TavikSettingData.ShowTavikGameKitLogInEditor"/>
+    public static bool ShowTavikGameKitLogInEditor => Instance.ShowTavikGameKitLogInEditor;
+
+    /// <inheritdoc cref="TavikSettingData.ShowTavikGameKitLogInBuild"/>
+    public static bool ShowTavikGameKitLogInBuild => Instance.ShowTavikGameKitLogInBuild;
+
+    /// <inheritdoc cref="TavikSettingData.AppId"/>
+    public static string AppId => Instance.AppId;
+
+    /// <inheritdoc cref="TavikSettingData.UseRating"/>
+    public static bool UseRating => Instance.UseRating;
+
+    /// <inheritdoc cref="TavikSettingData.UseNotification"/>
+    public static bool UseNotification => Instance.UseNotification;
+
+    /// <summary>Forgets the loaded object so the next read loads again (tests).</summary>
+    internal static void Unload() => tavikSettingData = null;
+}

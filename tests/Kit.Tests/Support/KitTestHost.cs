@@ -1,0 +1,37 @@
+using Com.TavikGameStudio.Gamekit.TavikSettings;
+using Engine;
+
+namespace Kit.Tests.Support;
+
+/// <summary>
+/// A headless host with fresh kit state: an in-memory settings store, recording haptics and
+/// analytics, no settings resource loaded, an empty trace. Dispose puts the engine back.
+/// </summary>
+internal sealed class KitTestHost : IDisposable
+{
+    public KitTestHost(float frameTime = 1f / 60f)
+    {
+        Host = new HeadlessHost(frameTime);
+        Settings.Store = new MemorySettingsStore();
+        Haptics = new RecordingHaptics();
+        Engine.Haptics.Device = Haptics;
+        Analytics = new RecordingAnalyticsKit();
+        Engine.Analytics.Kit = Analytics;
+        TavikSetting.Unload();
+        Trace.Lines.Clear();
+        Probe.NextLabel = "P";
+    }
+
+    public HeadlessHost Host { get; }
+
+    public RecordingHaptics Haptics { get; }
+
+    public RecordingAnalyticsKit Analytics { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Trace.Lines.Clear();
+        TavikSetting.Unload();
+    }
+}
