@@ -19,5 +19,6 @@ public static class EngineRuntime
         NavigationWorld.Reset();
         TweenRunner.Reset();
         PointerEvents.Reset();
+        RenderSettings.Reset();
     }
 }

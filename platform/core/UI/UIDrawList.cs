@@ -1,0 +1,62 @@
+namespace Engine;
+
+/// <summary>The order the UI draws in: later entries draw on top.</summary>
+public static class UIDrawList
+{
+    /// <summary>
+    /// The canvas' enabled elements of active objects, depth first: an object's elements in
+    /// component order, then its children in sibling order. Elements under a nested canvas
+    /// belong to that canvas instead.
+    /// </summary>
+    public static List<UIElement> Build(Canvas canvas)
+    {
+        var list = new List<UIElement>();
+        if (canvas.IsActiveAndEnabled)
+        {
+            Collect(canvas.SceneObject, canvas, list);
+        }
+
+        return list;
+    }
+
+    /// <summary>Every canvas by sort order, each canvas' elements as <see cref="Build"/> gives them.</summary>
+    public static List<UIElement> BuildAll()
+    {
+        var list = new List<UIElement>();
+        foreach (var canvas in Canvas.InDrawOrder())
+        {
+            list.AddRange(Build(canvas));
+        }
+
+        return list;
+    }
+
+    private static void Collect(SceneObject obj, Canvas canvas, List<UIElement> into)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (c is Canvas { Enabled: true } other && other != canvas)
+            {
+                return;
+            }
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (c is UIElement { IsActiveAndEnabled: true } e)
+            {
+                into.Add(e);
+            }
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            Collect(child.SceneObject, canvas, into);
+        }
+    }
+}
