@@ -20,5 +20,6 @@ public static class EngineRuntime
         TweenRunner.Reset();
         PointerEvents.Reset();
         RenderSettings.Reset();
+        ParticleSystem.ResetSeeds();
     }
 }

@@ -41,6 +41,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The colour particles fade to by the end of their life (StartColor keeps them as born).</summary>
     public Color? EndColor { get; set; }
 
+    /// <summary>Multiplies each particle's colour by this ramp over its life (0 birth, 1 death), after the fade to <see cref="EndColor"/>.</summary>
+    public Gradient? ColorOverLifetime { get; set; }
+
     /// <summary>Size at the end of life as a fraction of the start size.</summary>
     public float EndSizeFactor { get; set; } = 1f;
 
@@ -221,6 +224,7 @@ public sealed class ParticleSystem : Behaviour
         var fall = new Vector3(0f, -GravityAcceleration * Gravity * dt, 0f);
         var keep = MathF.Max(0f, 1f - (Drag * dt));
         var end = EndColor;
+        var ramp = ColorOverLifetime;
         var i = 0;
         while (i < _count)
         {
@@ -238,6 +242,11 @@ public sealed class ParticleSystem : Behaviour
             var t = p.NormalizedAge;
             p.Size = p.StartSize * (1f + ((EndSizeFactor - 1f) * t));
             p.Color = end is { } e ? Color.Lerp(p.StartColor, e, t) : p.StartColor;
+            if (ramp is not null)
+            {
+                p.Color *= Color.FromVector4(ramp.Evaluate(t));
+            }
+
             i++;
         }
     }

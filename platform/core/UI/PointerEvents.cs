@@ -188,6 +188,5 @@ public static class PointerEvents
         _over = false;
         LastPressConsumedByUI = false;
         InputField.ResetFocus();
-        ParticleSystem.ResetSeeds();
     }
 }

@@ -137,6 +137,27 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void ColourOverLifetimeMultipliesTheStartColour()
+    {
+        using var host = new HeadlessHost(0.1f);
+        var ps = Make(host, p =>
+        {
+            p.StartLifetime = 1f;
+            p.StartColor = new Color(1f, 0.5f, 1f);
+            p.ColorOverLifetime = new Gradient(
+                [new GradientColorKey(new Vector4(1f, 1f, 1f, 1f), 0f), new GradientColorKey(new Vector4(0f, 1f, 1f, 1f), 1f)],
+                [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
+            p.Bursts.Add(new ParticleBurst(0f, 1));
+        });
+
+        host.Step(6);
+        var c = ps.Particles[0].Color;
+        Assert.Equal(0.5f, c.R, 2);
+        Assert.Equal(0.5f, c.G, 2);
+        Assert.Equal(0.5f, c.A, 2);
+    }
+
+    [Fact]
     public void SameSeedGivesTheSameParticlesAndLeavesTheSharedRandomAlone()
     {
         static Vector3[] Run(uint seed)

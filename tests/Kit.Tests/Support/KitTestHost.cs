@@ -5,13 +5,15 @@ namespace Kit.Tests.Support;
 
 /// <summary>
 /// A headless host with fresh kit state: an in-memory settings store, recording haptics and
-/// analytics, no settings resource loaded, an empty trace. Dispose puts the engine back.
+/// analytics, no settings resource loaded, an empty trace, the console log quiet. Dispose puts the engine back.
 /// </summary>
 internal sealed class KitTestHost : IDisposable
 {
     public KitTestHost(float frameTime = 1f / 60f)
     {
         Host = new HeadlessHost(frameTime);
+        _console = PlatformLog.ConsoleEnabled;
+        PlatformLog.ConsoleEnabled = false;
         Settings.Store = new MemorySettingsStore();
         Haptics = new RecordingHaptics();
         Engine.Haptics.Device = Haptics;
@@ -22,6 +24,8 @@ internal sealed class KitTestHost : IDisposable
         Probe.NextLabel = "P";
     }
 
+    private readonly bool _console;
+
     public HeadlessHost Host { get; }
 
     public RecordingHaptics Haptics { get; }
@@ -31,6 +35,7 @@ internal sealed class KitTestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        PlatformLog.ConsoleEnabled = _console;
         Trace.Lines.Clear();
         TavikSetting.Unload();
     }

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Com.TavikGameStudio.Gamekit.App;
+using Com.TavikGameStudio.Gamekit.App.Framerate;
+using Com.TavikGameStudio.Gamekit.Games;
+using Com.TavikGameStudio.Gamekit.Games.CallFirstLoadGame;
+using Com.TavikGameStudio.Gamekit.Games.Level;
+using Com.TavikGameStudio.Gamekit.Haptics;
+using Com.TavikGameStudio.TavikGamesKit.UI;
+using Com.TavikGameStudio.TavikGamesKit.UI.Screens;
+using Engine;
+
+namespace Zaltor.Content.Kit;
+
+/// <summary>
+/// The kit's part of a game scene: the service objects (game state machine, levels, haptics,
+/// analytics, frame rate, debug keys, first-load trigger) and the UI canvas with the full-screen
+/// tap area and the four state screens. Call it from a scene recipe; the objects wake together
+/// with the rest of the scene, the game loading last.
+/// </summary>
+public static class KitContent
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color Blue = Color.FromHex("#2F80ED");
+    private static readonly Color Red = Color.FromHex("#EB5757");
+
+    /// <summary>Builds the services and a canvas with the screens.</summary>
+    public static KitScene BuildKit()
+    {
+        var services = BuildKitServices();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        return new KitScene(services, BuildScreens(canvas.Transform));
+    }
+
+    /// <summary>
+    /// The "Kit" object with <see cref="Game"/> (scene reload on restart), <see cref="LevelManager"/>
+    /// (numbered levels), <see cref="HapticManager"/> with the game-event haptics, the analytics
+    /// bridge, the frame-rate setter, <see cref="SimulateGame"/> and the first-load trigger.
+    /// </summary>
+    public static KitServices BuildKitServices()
+    {
+        var root = new SceneObject("Kit");
+        var game = new SceneObject("Game", root.Transform).AddComponent<Game>();
+        var levels = new SceneObject("Level Manager", root.Transform).AddComponent<LevelManager>();
+        levels.leveling = true;
+        var hapticsObject = new SceneObject("Haptic Manager", root.Transform);
+        var haptics = hapticsObject.AddComponent<HapticManager>();
+        hapticsObject.AddComponent<HapticFeedbacks_OnGameStart>();
+        hapticsObject.AddComponent<HapticFeedbacks_OnGameOver>();
+        hapticsObject.AddComponent<HapticFeedbacks_OnGameCompleted>();
+        var analytics = new SceneObject("Tavik Games SDK", root.Transform).AddComponent<TavikGamesSDKBehavior>();
+        new SceneObject("Target Framerate", root.Transform).AddComponent<SetApplicationTargetFramerate>();
+        var simulate = new SceneObject("Simulate Game", root.Transform).AddComponent<SimulateGame>();
+        new SceneObject("First Load", root.Transform).AddComponent<CallFirstLoadGame_OnLastAwake>();
+        return new KitServices(root, game, levels, haptics, analytics, simulate);
+    }
+
+    /// <summary>
+    /// Under <paramref name="canvas"/>: the invisible full-screen tap area first (so the screens'
+    /// buttons sit above it), the state switch, then the welcome, game, level-completed and
+    /// game-over screens. Labels and panels let presses through; only buttons take them.
+    /// </summary>
+    public static KitScreens BuildScreens(Transform canvas)
+    {
+        var tapObject = KitUi.Node("Tap Area", canvas);
+        var tapLabel = tapObject.AddComponent<UIText>();
+        tapLabel.Color = Color.Clear;
+        var tapArea = tapObject.AddComponent<GameScreenButton>();
+
+        var stateObject = KitUi.Node("Game State", canvas);
+
+        var (welcome, welcomeLevel, tapToPlay, hapticButton) = BuildWelcome(canvas);
+        var (gameScreen, gameLevel, gameRetry) = BuildGameScreen(canvas);
+        var completed = BuildLevelCompleted(canvas);
+        var (gameOver, gameOverContent, gameOverTitle, gameOverRetry) = BuildGameOver(canvas);
+
+        // Added last so it wakes after the screens exist; the switch runs again at the first load.
+        var gameState = stateObject.AddComponent<GameState>();
+        gameState.states =
+        [
+            new UIState { name = "Main", defaultState = welcome.SceneObject },
+            new UIState { name = "Play", defaultState = gameScreen.SceneObject },
+            new UIState { name = "GameOver", defaultState = gameOver.SceneObject },
+            new UIState { name = "LevelCompleted", defaultState = completed.Screen.SceneObject },
+        ];
+        welcome.OtherScreen = [gameScreen];
+        foreach (var state in gameState.states.Skip(1))
+        {
+            state.SetActive(false);
+        }
+
+        return new KitScreens(
+            canvas.SceneObject.GetComponent<Canvas>() ?? canvas.GetComponentInParent<Canvas>()!,
+            tapArea,
+            gameState,
+            welcome,
+            welcomeLevel,
+            tapToPlay,
+            hapticButton,
+            gameScreen,
+            gameLevel,
+            gameRetry,
+            completed.Screen,
+            completed.Content,
+            completed.Title,
+            completed.Subtitle,
+            completed.Multiplier,
+            completed.Reward,
+            completed.Instruction,
+            gameOver,
+            gameOverContent,
+            gameOverTitle,
+            gameOverRetry);
+    }
+
+    private static UIText LevelLabel(Transform parent, TavikScreen screen)
+    {
+        var label = KitUi.Label("Level", parent, screen.LevelTitle + LevelManager.LevelID, 96f, Top, new Vector2(700f, 140f), new Vector2(0f, -60f));
+        label.SceneObject.AddComponent<LevelText>().m_tavikScreenAssociate = screen;
+        return label;
+    }
+
+    private static (TavikWelcomeScreen, UIText, UIText, HapticButton) BuildWelcome(Transform canvas)
+    {
+        var obj = KitUi.Node("Welcome Screen", canvas);
+        var screen = obj.AddComponent<TavikWelcomeScreen>();
+        var level = LevelLabel(obj.Transform, screen);
+        var tap = KitUi.Label("Tap To Play", obj.Transform, "TAP TO PLAY", 88f, new Vector2(0.5f, 0.22f), new Vector2(900f, 150f));
+        tap.Transform.DoScale(1.08f, 0.6f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
+
+        // Top-right, inside the top slice the start tap ignores, so pressing it never starts a level.
+        var buttonObject = KitUi.Node("Haptic Button", obj.Transform, stretch: false);
+        buttonObject.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-40f, -45f));
+        var icon = buttonObject.AddComponent<UIImage>();
+        icon.Color = Color.White;
+        buttonObject.AddComponent<UIButton>().TargetGraphic = icon;
+        var haptic = buttonObject.AddComponent<HapticButton>();
+        haptic.m_iconHapticOn = Sprite.FromShape(SpriteShape.Circle, "Haptic On");
+        haptic.m_iconHapticOff = Sprite.FromShape(SpriteShape.Ring, "Haptic Off");
+        KitUi.Label("Caption", buttonObject.Transform, "VIBRATION", 30f, new Vector2(0.5f, 0f), new Vector2(260f, 50f), new Vector2(0f, -50f));
+        return (screen, level, tap, haptic);
+    }
+
+    private static (TavikGameScreen, UIText, GameRetry) BuildGameScreen(Transform canvas)
+    {
+        var obj = KitUi.Node("Game Screen", canvas);
+        var screen = obj.AddComponent<TavikGameScreen>();
+        var level = LevelLabel(obj.Transform, screen);
+        var retry = KitUi.Button("Retry Button", obj.Transform, "RETRY", new Vector2(0f, 1f), new Vector2(220f, 110f), new Vector2(40f, -60f), Blue);
+        return (screen, level, retry.SceneObject.AddComponent<GameRetry>());
+    }
+
+    private sealed record CompletedParts(
+        LevelCompleted Screen,
+        SceneObject Content,
+        UIText Title,
+        UIText Subtitle,
+        UIText Multiplier,
+        UIText Reward,
+        CanvasGroup Instruction);
+
+    private static CompletedParts BuildLevelCompleted(Transform canvas)
+    {
+        var obj = KitUi.Node("Level Completed Screen", canvas);
+        var screen = obj.AddComponent<LevelCompleted>();
+        obj.AddComponent<Animator>();
+        var content = KitUi.Node("Content", obj.Transform);
+        KitUi.Panel("Background", content.Transform, new Color(0.1f, 0.55f, 0.3f, 0.45f));
+        var title = KitUi.Label<RichText>("Title", content.Transform, string.Empty, 120f, new Vector2(0.5f, 0.78f), new Vector2(1000f, 200f));
+        var subtitle = KitUi.Label("Completed Level", content.Transform, string.Empty, 60f, new Vector2(0.5f, 0.7f), new Vector2(900f, 100f));
+        subtitle.SceneObject.AddComponent<LevelCompletedText>();
+        var multiplier = KitUi.Label<RichText>("Multiplier", content.Transform, string.Empty, 110f, new Vector2(0.5f, 0.55f), new Vector2(900f, 180f));
+        var reward = KitUi.Label<RichText>("Reward", content.Transform, string.Empty, 90f, new Vector2(0.5f, 0.44f), new Vector2(900f, 160f));
+
+        var instructionObject = KitUi.Node("Continue Instruction", content.Transform, stretch: false);
+        instructionObject.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0.2f), new Vector2(900f, 140f));
+        var instruction = instructionObject.AddComponent<CanvasGroup>();
+        instruction.Alpha = 0f;
+        instruction.BlocksRaycasts = false;
+        var instructionAnimator = instructionObject.AddComponent<Animator>();
+        instructionAnimator.Enabled = false;
+        KitUi.Label("Text", instructionObject.Transform, "TAP TO CONTINUE", 80f, Centre, new Vector2(900f, 140f));
+
+        screen.m_textReward = title;
+        screen.m_instruction = instruction;
+        screen.m_instructionAnimator = instructionAnimator;
+        screen.UseTimeScale = false;
+        return new CompletedParts(screen, content, title, subtitle, multiplier, reward, instruction);
+    }
+
+    private static (GameOver, SceneObject, UIText, GameRetry) BuildGameOver(Transform canvas)
+    {
+        var obj = KitUi.Node("Game Over Screen", canvas);
+        var screen = obj.AddComponent<GameOver>();
+        var content = KitUi.Node("Content", obj.Transform);
+        KitUi.Panel("Background", content.Transform, new Color(0.6f, 0.1f, 0.12f, 0.45f));
+        var title = KitUi.Label("Title", content.Transform, screen.Title, 120f, new Vector2(0.5f, 0.7f), new Vector2(1000f, 200f));
+        var retry = KitUi.Button("Retry Button", content.Transform, "RETRY", new Vector2(0.5f, 0.4f), new Vector2(480f, 160f), default, Red);
+        return (screen, content, title, retry.SceneObject.AddComponent<GameRetry>());
+    }
+}

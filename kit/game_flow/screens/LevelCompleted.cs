@@ -1,0 +1,109 @@
+using Com.TavikGameStudio.Gamekit.Games;
+using Com.TavikGameStudio.TavikGamesKit.UI.Screens;
+using Engine;
+
+namespace Com.TavikGameStudio.TavikGamesKit.UI;
+
+/// <summary>
+/// The level-completed screen. Enabled while the level is completed (or with no game), it shows
+/// its content after the delayed-screen wait, writes its title, raises <see cref="OnOpen"/> and
+/// fades the continue instruction in; when the fade ends the instruction's animation starts and
+/// the next full tap may restart (<see cref="GameScreenButton.CanSkipLevelCompleted"/>).
+/// </summary>
+public class LevelCompleted : TavikDelayedScreen
+{
+    private static LevelCompleted? _instance;
+
+    public bool DrawGreenBackground = true;
+
+    /// <summary>Write <see cref="Title"/> into <see cref="m_textReward"/> on appearing.</summary>
+    public bool DrawTitle = true;
+
+    public string Title = "Level Completed!";
+
+    public UIText? m_textReward;
+
+    /// <summary>The continue instruction, faded in from its current alpha.</summary>
+    public CanvasGroup? m_instruction;
+
+    public Animator? m_instructionAnimator;
+
+    /// <summary>Seconds the instruction takes to fade in.</summary>
+    public float m_durationFade = 0.4f;
+
+    private bool _duplicate;
+
+    /// <summary>Raised each time the screen shows its content (the reward displays start here).</summary>
+    public static event Action? OnOpen;
+
+    public static LevelCompleted? Instance => _instance;
+
+    protected override void Awake()
+    {
+        if (_instance is { IsAlive: true } && _instance != this)
+        {
+            _duplicate = true;
+            Destroy(SceneObject);
+            return;
+        }
+
+        _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (_duplicate)
+        {
+            return;
+        }
+
+        if (Game.Instance is null || Game.Instance.IsLevelCompleted)
+        {
+            base.OnEnable();
+        }
+    }
+
+    public override void Appear()
+    {
+        base.Appear();
+        if (DrawTitle && m_textReward is not null)
+        {
+            m_textReward.Text = Title;
+        }
+
+        OnOpen?.Invoke();
+        EnableContinueButton();
+    }
+
+    /// <summary>Fades the instruction in (real time unless the screen follows the time scale), then allows the restart tap.</summary>
+    public void EnableContinueButton()
+    {
+        if (m_instruction is not { } group)
+        {
+            AllowRestart();
+            return;
+        }
+
+        Tweener.Float(group, () => group.Alpha, a => group.Alpha = a, 1f, m_durationFade)
+            .SetUpdate(unscaled: !UseTimeScale)
+            .OnComplete(AllowRestart);
+    }
+
+    private void AllowRestart()
+    {
+        if (m_instructionAnimator is not null)
+        {
+            m_instructionAnimator.Enabled = true;
+        }
+
+        GameScreenButton.Instance?.CanSkipLevelCompleted();
+    }
+}

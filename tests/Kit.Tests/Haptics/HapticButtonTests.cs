@@ -1,0 +1,59 @@
+using Com.TavikGameStudio.Gamekit.Haptics;
+using Engine;
+using Kit.Tests.Support;
+
+namespace Kit.Tests.Haptics;
+
+[Collection("Engine")]
+public sealed class HapticButtonTests
+{
+    private static readonly Sprite On = Sprite.FromShape(SpriteShape.Circle, "on");
+    private static readonly Sprite Off = Sprite.FromShape(SpriteShape.Ring, "off");
+
+    [Fact]
+    public void Switching_on_confirms_with_a_selection_and_the_icon_follows()
+    {
+        using var kit = new KitTestHost();
+        HapticManager.HapticEnable = false;
+        UIButton button = null!;
+        UIImage image = null!;
+        kit.Host.Start(() =>
+        {
+            new SceneObject("Haptics").AddComponent<HapticManager>();
+            var obj = new SceneObject("Button");
+            image = obj.AddComponent<UIImage>();
+            button = obj.AddComponent<UIButton>();
+            var haptic = obj.AddComponent<HapticButton>();
+            haptic.m_iconHapticOn = On;
+            haptic.m_iconHapticOff = Off;
+        });
+        kit.Host.Step();
+        var icons = new List<string> { image.Sprite!.Name };
+
+        for (var i = 0; i < 3; i++)
+        {
+            button.OnClick.Invoke();
+            icons.Add(image.Sprite!.Name);
+        }
+
+        Assert.Equal(["off", "on", "off", "on"], icons);
+        Assert.Equal([(int)Haptic.Selection, (int)Haptic.Selection], kit.Haptics.Presets);
+        Assert.Equal(1, Settings.GetInt(HapticManager.SAVEKEY_HAPTICENABLE, -1));
+    }
+
+    [Fact]
+    public void A_feedback_button_plays_its_preset_on_click()
+    {
+        using var kit = new KitTestHost();
+        UIButton button = null!;
+        kit.Host.Start(() =>
+        {
+            new SceneObject("Haptics").AddComponent<HapticManager>();
+            var obj = new SceneObject("Button");
+            button = obj.AddComponent<UIButton>();
+            obj.AddComponent<HapticFeedbacks_Button>().m_hapticType = Haptic.HeavyImpact;
+        });
+        button.OnClick.Invoke();
+        Assert.Equal([(int)Haptic.HeavyImpact], kit.Haptics.Presets);
+    }
+}
