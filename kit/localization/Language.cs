@@ -5,10 +5,15 @@ namespace Com.TavikGameStudio.Gamekit.Localization;
 /// <summary>
 /// Chooses the language when the scene starts: the code saved in the settings store, else the
 /// device language when it is supported, else the default language. The first choice is not
-/// saved; only a choice written through <see cref="SelectedLanguageCode"/> is.
+/// saved; only a choice written through <see cref="SelectedLanguageCode"/> is. It wakes ahead of
+/// ordinary components, so every localised label of the scene reads the chosen language.
 /// </summary>
+[ExecutionOrder(ExecutionOrder)]
 public sealed class Language : Behaviour
 {
+    /// <summary>After the game (-1000), before ordinary components and their labels.</summary>
+    public const int ExecutionOrder = -500;
+
     public const string SELECTED_LANGUAGE_CODE_SAVE_KEY = "SelectedLanguageCode";
     private const string UndefinedCode = "Undefined Language Code";
 
