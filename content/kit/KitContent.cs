@@ -24,6 +24,22 @@ public static class KitContent
     private static readonly Color Blue = Color.FromHex("#2F80ED");
     private static readonly Color Red = Color.FromHex("#EB5757");
 
+    /// <summary>
+    /// A scene of the kit on its own: a camera, a sun and the kit. The whole game flow plays on it
+    /// (tap to start, V completes the level, L loses it, a tap restarts).
+    /// </summary>
+    public static SceneRecipe FlowSceneRecipe(string name = "Game") => new(name, () =>
+    {
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = new Vector3(0f, 8f, -12f);
+        camera.Transform.LookAt(Vector3.Zero);
+        camera.AddComponent<Camera>().BackgroundColor = Color.FromHex("#8EC5FC");
+        var sun = new SceneObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+        BuildKit();
+    });
+
     /// <summary>Builds the services and a canvas with the screens.</summary>
     public static KitScene BuildKit()
     {

@@ -197,6 +197,44 @@ public sealed class KitSceneFlowTests
     }
 
     [Fact]
+    public void The_kit_scene_of_its_own_plays_a_level_and_loads_the_next()
+    {
+        using var kit = new KitTestHost();
+        kit.Host.Start([KitContent.FlowSceneRecipe()]);
+        kit.Host.Step();
+        var first = Game.Instance;
+        Assert.NotNull(Camera.Main);
+        kit.Host.Input.TapAt(kit.Host.Frame);
+        kit.Host.Step(2);
+        kit.Host.Input.PressKey(Engine.Key.V);
+        kit.Host.StepSeconds(1.2f);
+        kit.Host.Input.TapAt(kit.Host.Frame);
+        kit.Host.Step(2);
+
+        Assert.NotSame(first, Game.Instance);
+        Assert.Equal(1, LevelManager.Level);
+        Assert.Equal(EGameState.Main, Game.Instance!.State);
+    }
+
+    [Fact]
+    public void A_restart_in_place_shows_each_completed_level_in_turn()
+    {
+        using var flow = new Flow(EGameRestartMode.ManageRestart);
+        var shown = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            flow.Tap();
+            flow.Game.LevelCompleted();
+            flow.Seconds(1f);
+            shown.Add(flow.Screens.LevelCompletedSubtitle.Text);
+            flow.Tap();
+        }
+
+        Assert.Equal(["Level 01 completed!", "Level 02 completed!", "Level 03 completed!"], shown);
+        Assert.Equal(1, flow.Builds);
+    }
+
+    [Fact]
     public void Retry_button_restarts_at_once_even_during_the_restart_delay()
     {
         using var flow = new Flow();
