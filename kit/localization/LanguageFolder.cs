@@ -10,6 +10,10 @@ public static class LanguageFolder
     public static bool IsSafe(string code) =>
         code.Length is > 0 and <= MaxLength && code.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
-    /// <summary>A code cut short for a log line.</summary>
-    public static string Shorten(string code) => code.Length <= 40 ? code : string.Concat(code.AsSpan(0, 40), "...");
+    /// <summary>A code cut short for a log line, its control characters shown as '?' so it cannot forge lines.</summary>
+    public static string Shorten(string code)
+    {
+        var head = code.Length <= 40 ? code : code[..40] + "...";
+        return string.Concat(head.Select(c => char.IsControl(c) ? '?' : c));
+    }
 }

@@ -22,6 +22,7 @@ public sealed class HostileLanguageCodeTests
         "/etc",
         "en\\..\\..",
         "en\0",
+        "en\n[error] forged line",
         " en",
         new string('a', 10_000),
         new string('a', LanguageFolder.MaxLength + 1),
@@ -60,6 +61,7 @@ public sealed class HostileLanguageCodeTests
             Assert.Equal("Welcome", L10n.GetString("welcome"));
             var warning = Assert.Single(log.Messages(LogLevel.Warning));
             Assert.True(warning.Length < 200, warning);
+            Assert.DoesNotContain('\n', warning);
             Assert.Empty(log.Messages(LogLevel.Error));
         }
         finally
