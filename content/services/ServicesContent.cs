@@ -1,3 +1,4 @@
+using System.Numerics;
 using Com.TavikGameStudio.Gamekit.Debugger;
 using Com.TavikGameStudio.Gamekit.Localization;
 using Com.TavikGameStudio.Gamekit.SkinsColor;
@@ -55,10 +56,13 @@ public static class ServicesContent
 
     /// <summary>
     /// Translates the kit's screens: the tap and retry captions, the continue instruction, the
-    /// vibration caption, the level label title and the game-over and level-completed titles.
+    /// vibration caption, the level label title and the game-over and level-completed titles;
+    /// and adds the welcome line to the main screen. Returns the welcome line.
     /// </summary>
-    public static void LocalizeScreens(KitScreens screens)
+    public static UIText LocalizeScreens(KitScreens screens)
     {
+        var welcome = KitUi.Label("Welcome", screens.Welcome.Transform, string.Empty, 72f, new Vector2(0.5f, 0.8f), new Vector2(980f, 140f));
+        Localize(welcome, "welcome", LocalizedUIText.ECaseMode.None);
         Localize(screens.TapToPlayLabel, "tap_to_play");
         Caption(screens.HapticButton.SceneObject, "vibration");
         Caption(screens.GameScreenRetry.SceneObject, "retry");
@@ -75,6 +79,7 @@ public static class ServicesContent
             screens.GameOver.Title = Upper("game_over_title");
             screens.LevelCompleted.Title = Upper("level_completed_title");
         });
+        return welcome;
     }
 
     /// <summary>A receiver on <paramref name="host"/> that writes the colours named <paramref name="receiverName"/> into <paramref name="material"/>.</summary>

@@ -18,6 +18,7 @@ public sealed class ServicesSceneTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly Dictionary<string, Material> _materials = SkinNames.Materials.ToDictionary(n => n, n => new Material(ShaderKind.Toon, n));
     private KitScene _kit = null!;
+    private UIText _welcome = null!;
     private ServicesObjects _services = null!;
     private Camera _camera = null!;
 
@@ -41,7 +42,7 @@ public sealed class ServicesSceneTests : IDisposable
         _host.Start([new SceneRecipe("Game", () =>
         {
             _kit = KitContent.BuildKit();
-            ServicesContent.LocalizeScreens(_kit.Screens);
+            _welcome = ServicesContent.LocalizeScreens(_kit.Screens);
             _camera = new SceneObject("Camera").AddComponent<Camera>();
             var targets = new SkinTargets { Camera = _camera };
             foreach (var (name, material) in _materials)
@@ -55,12 +56,20 @@ public sealed class ServicesSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData("fr", "TOUCHEZ POUR JOUER", "NIVEAU 01", "Le jeu vous plaît ?")]
-    [InlineData("en", "TAP TO PLAY", "LEVEL 01", "Like the game?")]
-    [InlineData("de", "TAP TO PLAY", "LEVEL 01", "Like the game?")]
-    public void Screens_and_the_rating_dialog_speak_the_device_language(string device, string tap, string level, string ratingTitle)
+    [InlineData("fr", "TOUCHEZ POUR JOUER", "NIVEAU 01", "Le jeu vous plaît ?", "Bienvenue dans Zaltor !", "RÉESSAYER", "PARTIE PERDUE")]
+    [InlineData("en", "TAP TO PLAY", "LEVEL 01", "Like the game?", "Welcome to Zaltor!", "RETRY", "GAME OVER")]
+    [InlineData("de", "TAP TO PLAY", "LEVEL 01", "Like the game?", "Welcome to Zaltor!", "RETRY", "GAME OVER")]
+    public void Screens_and_the_rating_dialog_speak_the_device_language(string device, string tap, string level, string ratingTitle, string welcome, string retry, string gameOver)
     {
         Start(device);
+
+        Assert.Equal(welcome, _welcome.Text);
+        // Labels of a hidden screen take their text when the screen first shows.
+        _kit.Screens.GameOver.SceneObject.SetActive(true);
+        _kit.Screens.GameOverContent.SetActive(true);
+        Assert.Equal(retry, _kit.Screens.GameOverRetry.GetComponentInChildren<UIText>(true)!.Text);
+        Assert.Equal(gameOver, _kit.Screens.GameOver.Title);
+        Assert.Equal(gameOver, _kit.Screens.GameOverTitle.Text);
 
         Assert.Equal(tap, _kit.Screens.TapToPlayLabel.Text);
         Assert.Equal(level, _kit.Screens.WelcomeLevelLabel.Text);
