@@ -17,5 +17,5 @@ public static class ButtonExtension
     public static void Disappear(this UIButton button) => Fade.Group(button, 0f);
 
     /// <summary>Fades from the current alpha to transparent; the object stays active.</summary>
-    public static void Disappear(this UIButton button, float duration) => Fade.Group(button, -1f, 0f, duration);
+    public static void Disappear(this UIButton button, float duration) => Fade.Group(button, null, 0f, duration);
 }

@@ -16,12 +16,13 @@ internal static class Fade
         GroupOf(target).Alpha = alpha;
     }
 
-    public static void Group(Component target, float from, float to, float duration)
+    /// <summary>Tweens the group's alpha to <paramref name="to"/>, first jumping to <paramref name="from"/> when given.</summary>
+    public static void Group(Component target, float? from, float to, float duration)
     {
         var group = GroupOf(target);
-        if (from >= 0f)
+        if (from is { } start)
         {
-            group.Alpha = from;
+            group.Alpha = start;
         }
 
         Tweener.To(() => group.Alpha, a => group.Alpha = a, to, duration, group);

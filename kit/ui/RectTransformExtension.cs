@@ -13,5 +13,5 @@ public static class RectTransformExtension
     public static void Disappear(this RectTransform rect) => Fade.Group(rect, 0f);
 
     /// <summary>Fades from the current alpha to transparent; the object stays active.</summary>
-    public static void Disappear(this RectTransform rect, float duration) => Fade.Group(rect, -1f, 0f, duration);
+    public static void Disappear(this RectTransform rect, float duration) => Fade.Group(rect, null, 0f, duration);
 }

@@ -130,4 +130,28 @@ public sealed class ShowHideExtensionTests
         Assert.Equal(0f, a.Material.Color.A);
         Assert.Equal(1f, shared.Color.A);
     }
+
+    [Fact]
+    public void Timed_group_fades_start_from_zero_to_show_and_from_the_current_alpha_to_hide()
+    {
+        using var kit = new KitTestHost();
+        var button = Build<UIButton>(kit);
+        var rect = button.GetComponent<RectTransform>() ?? button.SceneObject.AddComponent<RectTransform>();
+        var group = button.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.6f;
+
+        button.Appear(0.5f);
+        Assert.Equal(0f, group.Alpha);
+        kit.Host.StepSeconds(0.6f);
+        Assert.Equal(1f, group.Alpha);
+
+        group.Alpha = 0.6f;
+        rect.Disappear(0.5f);
+        Assert.Equal(0.6f, group.Alpha);
+        kit.Host.StepSeconds(0.25f);
+        Assert.InRange(group.Alpha, 0.01f, 0.59f);
+        kit.Host.StepSeconds(0.35f);
+        Assert.Equal(0f, group.Alpha);
+        Assert.Single(button.SceneObject.GetComponents<CanvasGroup>());
+    }
 }
