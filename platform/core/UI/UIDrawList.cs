@@ -11,12 +11,18 @@ public static class UIDrawList
     public static List<UIElement> Build(Canvas canvas)
     {
         var list = new List<UIElement>();
+        Build(canvas, list);
+        return list;
+    }
+
+    /// <summary>The same list as <see cref="Build(Canvas)"/>, into <paramref name="into"/> (cleared first), for drawing without allocating.</summary>
+    public static void Build(Canvas canvas, List<UIElement> into)
+    {
+        into.Clear();
         if (canvas.IsActiveAndEnabled)
         {
-            Collect(canvas.SceneObject, canvas, list);
+            Collect(canvas.SceneObject, canvas, into);
         }
-
-        return list;
     }
 
     /// <summary>Every canvas by sort order, each canvas' elements as <see cref="Build"/> gives them.</summary>
