@@ -22,7 +22,8 @@ public sealed class UiWindowTests
         screen.Field.ActivateInputField();
         var path = Path.Combine(ScreenshotFolder, "ui-showcase.png");
 
-        var rgba = UiPreviewWindow.Capture(Width, Height, 60, host.Step, path);
+        var capture = UiPreviewWindow.Capture(Width, Height, 60, host.Step, path);
+        var rgba = capture.Rgba;
 
         Assert.Equal(Width * Height * 4, rgba.Length);
         Assert.True(File.Exists(path));
@@ -38,6 +39,8 @@ public sealed class UiWindowTests
         Assert.True(white > 2000, $"{white} white title pixels");
         Assert.True(dark > 1000, $"{dark} outline pixels");
         Assert.NotEmpty(screen.Broken.Runs);
+        // A steady screen is drawn from cached layouts.
+        Assert.Equal(0, capture.UiAllocatedBytes);
     }
 
     [WindowFact]
@@ -72,7 +75,7 @@ public sealed class UiWindowTests
             }
         });
 
-        var rgba = UiPreviewWindow.Capture(Width, Height, 3, host.Step);
+        var rgba = UiPreviewWindow.Capture(Width, Height, 3, host.Step).Rgba;
 
         Assert.Equal(Width * Height * 4, rgba.Length);
         Assert.All(labels, l => Assert.True(l.IsActiveAndEnabled));
@@ -97,7 +100,7 @@ public sealed class UiWindowTests
             host.Input.Press();
         }
 
-        var rgba = UiPreviewWindow.Capture(Width, Height, 5, host.Step);
+        var rgba = UiPreviewWindow.Capture(Width, Height, 5, host.Step).Rgba;
         Assert.Equal(hold, button.GetComponent<UIButton>()!.IsPressed);
 
         // Green pixels along the middle row.

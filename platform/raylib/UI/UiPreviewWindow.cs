@@ -14,10 +14,10 @@ public static class UiPreviewWindow
     /// <summary>
     /// Opens a <paramref name="width"/> x <paramref name="height"/> window, and for each of
     /// <paramref name="frames"/> frames calls <paramref name="step"/> (advance the engine) then
-    /// draws the backdrop and every canvas. Returns the last frame as RGBA bytes (top row first),
-    /// saved to <paramref name="pngPath"/> as well when given. The window is closed on return.
+    /// draws the backdrop and every canvas. Returns the last frame, saved to
+    /// <paramref name="pngPath"/> as well when given. The window is closed on return.
     /// </summary>
-    public static byte[] Capture(int width, int height, int frames, Action step, string? pngPath = null)
+    public static UiCapture Capture(int width, int height, int frames, Action step, string? pngPath = null)
     {
         if (!DisplayCheck.IsAvailable)
         {
@@ -31,7 +31,7 @@ public static class UiPreviewWindow
         {
             using var ui = new UiRenderer();
             ui.Load();
-            byte[] pixels = [];
+            UiCapture? capture = null;
             for (var frame = 0; frame < Math.Max(1, frames); frame++)
             {
                 Screen.Width = RL.GetScreenWidth();
@@ -40,21 +40,24 @@ public static class UiPreviewWindow
                 RL.BeginDrawing();
                 RL.ClearBackground(RlColor.Black);
                 RL.DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, new RlColor(92, 158, 250, 255), new RlColor(242, 199, 219, 255));
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 ui.Draw(Screen.Width, Screen.Height);
-                if (frame == frames - 1)
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (frame == Math.Max(1, frames) - 1)
                 {
                     if (pngPath is not null)
                     {
                         ScreenCapture.SavePng(pngPath);
                     }
 
-                    pixels = ScreenCapture.ReadRgba(out _, out _);
+                    var pixels = ScreenCapture.ReadRgba(out var w, out var h);
+                    capture = new UiCapture(pixels, w, h, allocated);
                 }
 
                 RL.EndDrawing();
             }
 
-            return pixels;
+            return capture!;
         }
         finally
         {
