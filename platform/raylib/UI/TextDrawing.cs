@@ -49,7 +49,8 @@ internal static class TextDrawing
             var size = g.Size * scale;
             if (g.Sprite >= 0)
             {
-                if (rich is not null && sheet.Id != 0)
+                // An index past the sheet shows nothing rather than some other icon.
+                if (rich is not null && sheet.Id != 0 && g.Sprite < rich.SpriteColumns * rich.SpriteRows)
                 {
                     // Icons keep their own colours unless a colour tag wraps them.
                     var tint = run.Color is null ? Color.White.WithAlpha(color.A) : c;

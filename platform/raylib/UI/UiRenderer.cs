@@ -255,7 +255,7 @@ public sealed class UiRenderer : IDisposable
                 texture = shapes!.Hand;
                 break;
             default:
-                if (sprite.Sheet is null || !sheets!.TryGet(sprite.Sheet, out texture))
+                if (sprite.Sheet is null || sprite.Index < 0 || sprite.Index >= sprite.Columns * sprite.Rows || !sheets!.TryGet(sprite.Sheet, out texture))
                 {
                     texture = default;
                     source = default;
