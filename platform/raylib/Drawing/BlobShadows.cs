@@ -4,6 +4,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
 
+using Color = Raylib_cs.Color;
+using Mesh = Raylib_cs.Mesh;
+
 /// <summary>
 /// Soft dark discs on the ground under runners and objects, all drawn in one instanced call.
 /// They blend over what is already drawn and write no depth, so draw them after the opaque

@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// A TTF font rasterised once at a large size with Latin-1 and Latin Extended-A (French and
 /// most European texts), filtered so it stays smooth when drawn smaller or larger.

@@ -5,6 +5,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
 
+using Mesh = Raylib_cs.Mesh;
+
 /// <summary>
 /// Collects instances of one mesh for one instanced shader during a frame and draws them in a
 /// single call. The model matrices go through raylib's DrawMeshInstanced (attribute

@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
 
+using Mesh = Raylib_cs.Mesh;
+
 /// <summary>
 /// Gathers flat-shaded triangles and turns them into a raylib mesh uploaded to the GPU.
 /// Faces are wound counter-clockwise seen from outside, as raylib expects; the mirrored view

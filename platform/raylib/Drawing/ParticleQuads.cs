@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
 
+using Mesh = Raylib_cs.Mesh;
+
 /// <summary>
 /// Camera-facing coloured quads for particles (confetti squares, soft puffs), all drawn in one
 /// instanced call, blended and without depth writes: draw them after the opaque scene.

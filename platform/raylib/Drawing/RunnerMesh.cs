@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
 
+using Mesh = Raylib_cs.Mesh;
+
 /// <summary>
 /// The low-poly runner: body, head, two arms and two legs as boxes without their hidden faces
 /// (58 triangles), about one unit tall with the feet at the origin, facing +z.

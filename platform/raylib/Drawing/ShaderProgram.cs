@@ -3,6 +3,10 @@ using Raylib_cs;
 
 namespace Engine.Raylib.Drawing;
 
+using Color = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+using Shader = Raylib_cs.Shader;
+
 /// <summary>
 /// One compiled shader with the raylib material that carries it, a cache of uniform locations,
 /// and the per-frame uniforms (camera, light, fog) that every scene shader shares.

@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// A full-screen three-colour sky: "_SkyColor1" above, "_SkyColor2" at the horizon and
 /// "_SkyColor3" below, blended by the height of each pixel's view direction with exponents

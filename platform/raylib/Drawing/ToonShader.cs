@@ -4,6 +4,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
 
+using Mesh = Raylib_cs.Mesh;
+
 /// <summary>
 /// The toon look for scene meshes: base colour "_Color" shaded with a two-band ramp between
 /// highlight "_HColor" and shadow "_SColor" from one directional light, then linear fog.
