@@ -45,7 +45,7 @@ public static class ShowcaseScene
         sky.SetColor("_SkyColor1", Color.FromHex("#4f8dff"));
         sky.SetColor("_SkyColor2", Color.FromHex("#d9e8ff"));
         sky.SetColor("_SkyColor3", Color.FromHex("#ffd1e0"));
-        sky.SetFloat("_SkyExponent1", 2.2f);
+        sky.SetFloat("_SkyExponent1", 6f);
         sky.SetFloat("_SkyExponent2", 3f);
         sky.SetFloat("_SkyIntensity", 1f);
         RenderSettings.Skybox = sky;
@@ -63,8 +63,8 @@ public static class ShowcaseScene
     private static void BuildCamera()
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = new Vector3(0f, 8.5f, -9.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 5f));
+        camera.Transform.Position = new Vector3(0f, 8f, -8.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 9f));
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 60f;
         cam.FarClipPlane = 200f;
@@ -75,7 +75,7 @@ public static class ShowcaseScene
         var path = new SceneObject("Path");
         for (var i = 0; i < 10; i++)
         {
-            var segment = Block($"Platform {i}", path.Transform, new Vector3(0f, -0.5f, -6f + (i * 9f)), new Vector3(9f, 1f, 9f), PathColors[i % PathColors.Length]);
+            var segment = Block($"Platform {i}", path.Transform, new Vector3(0f, -0.5f, -6f + (i * 9f)), new Vector3(9.4f, 1f, 9f), PathColors[i % PathColors.Length]);
             segment.CastShadows = false;
         }
 
@@ -118,8 +118,15 @@ public static class ShowcaseScene
 
     private static void BuildCrowd(int count)
     {
+        // A round blob while it fits on the path, then an oval stretching down the path, its
+        // back edge just ahead of the camera: every runner stays in view.
+        const float Spacing = 0.27f;
+        const float HalfWidth = 4.1f;
+        var radius = Spacing * MathF.Sqrt(count + 0.5f);
+        var across = MathF.Min(1f, HalfWidth / MathF.Max(radius, 1e-3f));
+        var along = 1f / across;
         var crowd = new SceneObject("Crowd");
-        crowd.Transform.Position = new Vector3(0f, 0f, 2f);
+        crowd.Transform.Position = new Vector3(0f, 0f, MathF.Max(2f, (radius * along) - 2f));
         var material = Toon(Color.White);
         material.SetColor("_HColor", new Color(1f, 1f, 1f));
         material.SetColor("_SColor", new Color(0.55f, 0.6f, 0.85f));
@@ -127,10 +134,10 @@ public static class ShowcaseScene
         for (var i = 0; i < count; i++)
         {
             // A sunflower spiral packs a round blob with even spacing.
-            var radius = 0.36f * MathF.Sqrt(i + 0.5f);
+            var r = Spacing * MathF.Sqrt(i + 0.5f);
             var angle = i * 2.39996f;
             var runner = new SceneObject("Runner", crowd.Transform);
-            runner.Transform.LocalPosition = new Vector3(radius * MathF.Cos(angle), 0f, radius * MathF.Sin(angle));
+            runner.Transform.LocalPosition = new Vector3(r * across * MathF.Cos(angle), 0f, r * along * MathF.Sin(angle));
             var renderer = runner.AddComponent<MeshRenderer>();
             renderer.Mesh = ShowcaseRunnerMesh.Mesh;
             renderer.SharedMaterial = material;

@@ -6,7 +6,7 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// Runners far from the camera as a two-box figure (18 triangles instead of the full runner's
-/// 58), drawn in one instanced call with the runner shader so they bob and keep the lighter
+/// 48), drawn in one instanced call with the runner shader so they bob and keep the lighter
 /// head. At that distance a runner is a few pixels tall and its limbs do not read anyway.
 /// Needs an open window; dispose before closing it.
 /// </summary>

@@ -248,7 +248,7 @@ public sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                runners.Add(world, color, new RunnerAnimation(pose.X, pose.Y, pose.Z));
+                runners.Add(world, color, new RunnerAnimation(pose.X, pose.Y, pose.Z, pose.W));
                 if (renderer.CastShadows && shadows.Count < maxShadows)
                 {
                     shadows.Add(feet, 0.3f * scale);
