@@ -1,13 +1,301 @@
+using System.Numerics;
+
 namespace Engine;
 
-/// <summary>Integrates bodies and reports contacts once per physics step.</summary>
-internal static class PhysicsWorld
+/// <summary>
+/// The physics world: every enabled collider and rigid body of an active object, stepped once
+/// per fixed step after FixedUpdate.
+///
+/// What a step guarantees, in order: non-kinematic bodies are integrated and pushed out of
+/// solid boxes; then the overlapping pairs (at least one trigger, at least one attached to a
+/// rigid body, layers that meet) are found and compared with the previous step's, and the
+/// callbacks go out after all state is settled: collision enters, then trigger exits, enters
+/// and stays, each in pair order (by the colliders' creation sequence). The same scene run
+/// twice gives the same events in the same order.
+///
+/// Broadphase: colliders whose transform, shape or layer did not change are kept in static
+/// grids (triggers and solids apart), rebuilt only when that set changes; a collider that moves
+/// leaves the static set and is re-measured every step until it has stood still for
+/// <see cref="StepsToSettle"/> steps. Only moved colliders look for partners; pairs of two
+/// unmoved colliders carry over from the previous step. A step therefore costs about linear
+/// time in the number of moving colliders (plus one version check per collider).
+/// </summary>
+internal static partial class PhysicsWorld
 {
+    private const int StepsToSettle = 8;
+    private const float StaticCellSize = 4f;
+    private const float DynamicCellSize = 2f;
+
+    private static int _generation;
+    private static int _step;
+    private static bool _staticDirty;
+    private static bool _requeryAll;
+    private static readonly List<Collider> Colliders = [];
+    private static readonly List<Rigidbody> Bodies = [];
+    private static readonly List<Collider> Moving = [];
+    private static readonly List<Collider> Queriers = [];
+    private static readonly List<Collider> StaticTriggerItems = [];
+    private static readonly List<Collider> StaticSolidItems = [];
+    private static readonly List<Collider> MovingTriggerItems = [];
+    private static readonly BucketGrid StaticTriggers = new();
+    private static readonly BucketGrid StaticSolids = new();
+    private static readonly BucketGrid MovingTriggers = new();
+    private static readonly uint[] IgnoreMatrix = new uint[Layers.Count];
+    private static int _queryStamp;
+
+    /// <summary>Bumped whenever a parent changes or a body is added or removed, so colliders re-find their body.</summary>
+    internal static int HierarchyStamp;
+
+    internal static Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    internal static int ColliderCount => Colliders.Count;
+
+    internal static IReadOnlyList<Collider> RegisteredColliders => Colliders;
+
+    /// <summary>Bumped whenever a component is added or the hierarchy changes, so cached receiver lists are re-read.</summary>
+    internal static int ComponentStamp;
+
+    internal static void OnHierarchyChanged()
+    {
+        HierarchyStamp++;
+        ComponentStamp++;
+        // A collider may have gained or lost its body: pairs of standing colliders are looked up again.
+        _requeryAll = true;
+    }
+
+    internal static void OnComponentAdded() => ComponentStamp++;
+
+    internal static bool IsRegistered(Collider c) => c.WorldIndex >= 0 && c.WorldGeneration == _generation;
+
+    internal static bool IsRegistered(Rigidbody b) => b.WorldIndex >= 0 && b.WorldGeneration == _generation;
+
+    internal static void Register(Collider c)
+    {
+        if (IsRegistered(c))
+        {
+            return;
+        }
+
+        c.WorldGeneration = _generation;
+        c.WorldIndex = Colliders.Count;
+        c.CachedTransform = c.Transform;
+        c.ShapeChanged = true;
+        c.InStaticGrid = false;
+        c.StillSteps = 0;
+        Colliders.Add(c);
+    }
+
+    internal static void Unregister(Collider c)
+    {
+        if (!IsRegistered(c))
+        {
+            return;
+        }
+
+        var last = Colliders[^1];
+        Colliders[c.WorldIndex] = last;
+        last.WorldIndex = c.WorldIndex;
+        Colliders.RemoveAt(Colliders.Count - 1);
+        c.WorldIndex = -1;
+        if (c.InStaticGrid)
+        {
+            c.InStaticGrid = false;
+            _staticDirty = true;
+        }
+    }
+
+    internal static void Register(Rigidbody b)
+    {
+        if (IsRegistered(b))
+        {
+            return;
+        }
+
+        b.WorldGeneration = _generation;
+        b.WorldIndex = Bodies.Count;
+        Bodies.Add(b);
+        HierarchyStamp++;
+    }
+
+    internal static void Unregister(Rigidbody b)
+    {
+        if (!IsRegistered(b))
+        {
+            return;
+        }
+
+        var last = Bodies[^1];
+        Bodies[b.WorldIndex] = last;
+        last.WorldIndex = b.WorldIndex;
+        Bodies.RemoveAt(Bodies.Count - 1);
+        b.WorldIndex = -1;
+        HierarchyStamp++;
+    }
+
+    internal static bool LayersMeet(int a, int b) => (IgnoreMatrix[a & 31] & (1u << (b & 31))) == 0;
+
+    internal static void SetIgnore(int a, int b, bool ignore)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(a);
+        ArgumentOutOfRangeException.ThrowIfNegative(b);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(a, Layers.Count);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(b, Layers.Count);
+        if (ignore)
+        {
+            IgnoreMatrix[a] |= 1u << b;
+            IgnoreMatrix[b] |= 1u << a;
+        }
+        else
+        {
+            IgnoreMatrix[a] &= ~(1u << b);
+            IgnoreMatrix[b] &= ~(1u << a);
+        }
+
+        _requeryAll = true;
+    }
+
     internal static void Step(float dt)
     {
+        _step++;
+        IntegrateBodies(dt);
+        Classify();
+        if (_staticDirty)
+        {
+            RebuildStaticGrids();
+        }
+
+        ResolveBodies();
+        BuildMovingTriggerGrid();
+        FindPairs();
+        Publish();
     }
 
     internal static void Reset()
     {
+        _generation++;
+        Colliders.Clear();
+        Bodies.Clear();
+        Moving.Clear();
+        Queriers.Clear();
+        StaticTriggerItems.Clear();
+        StaticSolidItems.Clear();
+        MovingTriggerItems.Clear();
+        StaticTriggers.Begin(StaticCellSize);
+        StaticTriggers.End();
+        StaticSolids.Begin(StaticCellSize);
+        StaticSolids.End();
+        MovingTriggers.Begin(DynamicCellSize);
+        MovingTriggers.End();
+        Array.Clear(IgnoreMatrix);
+        Gravity = new Vector3(0f, -9.81f, 0f);
+        _staticDirty = false;
+        _requeryAll = false;
+        HierarchyStamp++;
+        Layers.Reset();
+        ResetPairs();
+    }
+
+    /// <summary>Sorts every collider into moving (re-measured, searching) or standing still.</summary>
+    private static void Classify()
+    {
+        Moving.Clear();
+        Queriers.Clear();
+        var requeryAll = _requeryAll;
+        _requeryAll = false;
+        foreach (var c in Colliders)
+        {
+            var t = c.CachedTransform!;
+            var layer = c.SceneObject.Layer;
+            if (c.ShapeChanged || t.Version != c.CachedVersion)
+            {
+                if (c.InStaticGrid)
+                {
+                    c.InStaticGrid = false;
+                    _staticDirty = true;
+                }
+
+                c.StillSteps = 0;
+                Measure(c);
+            }
+            else if (!c.InStaticGrid && ++c.StillSteps >= StepsToSettle)
+            {
+                c.InStaticGrid = true;
+                _staticDirty = true;
+            }
+
+            var layerChanged = layer != c.CachedLayer;
+            c.CachedLayer = layer;
+            if (!c.InStaticGrid)
+            {
+                Moving.Add(c);
+                c.QueryStep = _step;
+                Queriers.Add(c);
+            }
+            else if (requeryAll || layerChanged)
+            {
+                c.QueryStep = _step;
+                Queriers.Add(c);
+            }
+        }
+    }
+
+    private static void Measure(Collider c)
+    {
+        c.ComputeWorldBounds(out c.CachedMin, out c.CachedMax);
+        c.CachedVersion = c.CachedTransform!.Version;
+        c.ShapeChanged = false;
+    }
+
+    private static void RebuildStaticGrids()
+    {
+        _staticDirty = false;
+        StaticTriggerItems.Clear();
+        StaticSolidItems.Clear();
+        foreach (var c in Colliders)
+        {
+            if (c.InStaticGrid)
+            {
+                (c.IsTrigger ? StaticTriggerItems : StaticSolidItems).Add(c);
+            }
+        }
+
+        Fill(StaticTriggers, StaticTriggerItems, StaticCellSize);
+        Fill(StaticSolids, StaticSolidItems, StaticCellSize);
+    }
+
+    private static void BuildMovingTriggerGrid()
+    {
+        MovingTriggerItems.Clear();
+        foreach (var c in Moving)
+        {
+            if (c.IsTrigger)
+            {
+                MovingTriggerItems.Add(c);
+            }
+        }
+
+        Fill(MovingTriggers, MovingTriggerItems, DynamicCellSize);
+    }
+
+    private static void Fill(BucketGrid grid, List<Collider> items, float cellSize)
+    {
+        grid.Begin(cellSize);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var c = items[i];
+            grid.Add(i, c.CachedMin.X, c.CachedMin.Z, c.CachedMax.X, c.CachedMax.Z);
+        }
+
+        grid.End();
+    }
+
+    private static int NextQueryStamp()
+    {
+        if (++_queryStamp == int.MaxValue)
+        {
+            _queryStamp = 1;
+        }
+
+        return _queryStamp;
     }
 }

@@ -68,6 +68,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component component)
     {
         component.CreationSequence = ++_sequence;
+        PhysicsWorld.OnComponentAdded();
         if (component is not Behaviour b)
         {
             return;
@@ -101,9 +102,8 @@ public sealed class Scene
         }
     }
 
-    internal void OnParentChanging(Transform child, Transform? oldParent, Transform? newParent)
-    {
-    }
+    internal void OnParentChanging(Transform child, Transform? oldParent, Transform? newParent) =>
+        PhysicsWorld.OnHierarchyChanged();
 
     internal void OnHierarchyActivationChanged(SceneObject root, bool active)
     {
