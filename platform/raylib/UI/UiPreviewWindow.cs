@@ -29,8 +29,7 @@ public static class UiPreviewWindow
         RL.InitWindow(width, height, "Zaltor UI preview");
         try
         {
-            using var ui = new UiRenderer();
-            ui.Load();
+            using var ui = UiRenderer.Load();
             UiCapture? capture = null;
             for (var frame = 0; frame < Math.Max(1, frames); frame++)
             {

@@ -12,7 +12,7 @@ namespace Engine.Raylib.UI;
 /// coloured box (rounded, filled horizontally, vertically or as a pie); labels draw with the
 /// game font at their size times the canvas scale, aligned, wrapped, outlined, bold; rich text
 /// adds coloured runs and inline icons; a pressed button shrinks a little; a focused input
-/// field shows a blinking caret. Call <see cref="Load"/> once the window is open, then
+/// field shows a blinking caret. Make one with <see cref="Load"/> once the window is open, then
 /// <see cref="Draw"/> each frame between BeginDrawing and EndDrawing after the 3D pass, and
 /// <see cref="Dispose"/> before the window closes. Layouts are cached per label, so a steady
 /// screen allocates nothing per frame.
@@ -35,28 +35,26 @@ public sealed class UiRenderer : IDisposable
     private SpriteSheets? sheets;
     private int screenHeight;
 
-    /// <summary>Reads fonts and sheets from <paramref name="resourcesRoot"/>, by default <see cref="Resources.Root"/>.</summary>
-    public UiRenderer(string? resourcesRoot = null) => this.resourcesRoot = resourcesRoot ?? Resources.Root;
+    private UiRenderer(string resourcesRoot) => this.resourcesRoot = resourcesRoot;
 
     /// <summary>The default font file, relative to the resources folder.</summary>
     public static string DefaultFontPath => Path.Combine("fonts", "Lato-Black.ttf");
 
+    /// <summary>False once disposed.</summary>
     public bool IsLoaded => defaultFont is not null;
 
     /// <summary>
-    /// Loads the game font and paints the built-in shape textures; sprite sheets load on first
-    /// use. Needs an open window. Throws <see cref="FileNotFoundException"/> when the font is missing.
+    /// Loads the game font from <paramref name="resourcesRoot"/> (by default <see cref="Resources.Root"/>)
+    /// and paints the built-in shape textures; sprite sheets load on first use. Needs an open
+    /// window. Throws <see cref="FileNotFoundException"/> when the font is missing.
     /// </summary>
-    public void Load()
+    public static UiRenderer Load(string? resourcesRoot = null)
     {
-        if (IsLoaded)
-        {
-            return;
-        }
-
-        defaultFont = new GlyphMetrics(FontAtlas.Load(Path.Combine(resourcesRoot, DefaultFontPath), FontAtlasSize));
-        shapes = ShapeTextures.Load();
-        sheets = new SpriteSheets(resourcesRoot);
+        var renderer = new UiRenderer(resourcesRoot ?? Resources.Root);
+        renderer.defaultFont = new GlyphMetrics(FontAtlas.Load(Path.Combine(renderer.resourcesRoot, DefaultFontPath), FontAtlasSize));
+        renderer.shapes = ShapeTextures.Load();
+        renderer.sheets = new SpriteSheets(renderer.resourcesRoot);
+        return renderer;
     }
 
     /// <summary>Draws every enabled canvas on a render target of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
@@ -64,7 +62,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (!IsLoaded)
         {
-            throw new InvalidOperationException("UiRenderer.Load must run (with the window open) before Draw.");
+            throw new ObjectDisposedException(nameof(UiRenderer));
         }
 
         Canvas.InDrawOrder(canvases);
@@ -83,7 +81,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (!IsLoaded)
         {
-            throw new InvalidOperationException("UiRenderer.Load must run (with the window open) before Draw.");
+            throw new ObjectDisposedException(nameof(UiRenderer));
         }
 
         Begin(height);
