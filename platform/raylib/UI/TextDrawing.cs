@@ -20,6 +20,7 @@ internal static class TextDrawing
         var font = metrics.Atlas.Font;
         // More directions for thick outlines so their corners stay round.
         var directions = thickness > 2.5f ? 16 : 8;
+        edge = Spread(edge, directions / 2);
         foreach (var g in layout.Glyphs)
         {
             if (g.Sprite >= 0 || g.Codepoint == ' ')
@@ -35,6 +36,22 @@ internal static class TextDrawing
                 RL.DrawTextCodepoint(font, g.Codepoint, at + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness), size, edge);
             }
         }
+    }
+
+    /// <summary>
+    /// The alpha for each of <paramref name="copies"/> overlapping copies so that together they
+    /// cover as much as one copy of <paramref name="color"/> would: a fading label fades evenly
+    /// instead of staying solid where its outline or bold copies pile up.
+    /// </summary>
+    public static RlColor Spread(RlColor color, int copies)
+    {
+        if (color.A == 255 || copies <= 1)
+        {
+            return color;
+        }
+
+        var alpha = 1f - MathF.Pow(1f - (color.A / 255f), 1f / copies);
+        return color with { A = (byte)Math.Clamp(MathF.Round(alpha * 255f), 1f, 255f) };
     }
 
     public static void Fill(GlyphMetrics metrics, TextLayout layout, Vector2 origin, float scale, Color color, bool bold, RichText? rich, Texture2D sheet)
@@ -72,6 +89,7 @@ internal static class TextDrawing
             var fill = UiColors.ToRaylib(c);
             if (bold || run.Bold)
             {
+                fill = Spread(fill, 6);
                 var t = size * BoldWeight;
                 RL.DrawTextCodepoint(font, g.Codepoint, at + new Vector2(-t, 0f), size, fill);
                 RL.DrawTextCodepoint(font, g.Codepoint, at + new Vector2(t, 0f), size, fill);

@@ -150,6 +150,12 @@ internal sealed class TextLayout
 
     private void Place(ref Line line, ref float pen, ref int breakAt, int cp, int sprite, float size, float advance, int run, float wrapWidth, float lineSpacing)
     {
+        if (cp == ' ' && line.Wrapped && Glyphs.Count == line.Start)
+        {
+            // A line made by wrapping does not start with the space it broke at.
+            return;
+        }
+
         if (cp == ' ')
         {
             breakAt = Glyphs.Count;
@@ -161,7 +167,6 @@ internal sealed class TextLayout
             var lineEnd = breakAt >= line.Start ? breakAt : Glyphs.Count;
             var shift = moveFrom < Glyphs.Count ? Glyphs[moveFrom].X : pen;
             var carried = Glyphs.Count - moveFrom;
-            var lineWidth = lineEnd > line.Start ? Glyphs[lineEnd - 1].X + Glyphs[lineEnd - 1].Advance : 0f;
 
             // The glyphs before the break stay; the break space itself is dropped.
             var keep = new Line { Start = line.Start, Count = lineEnd - line.Start, MaxSize = line.MaxSize };
@@ -170,7 +175,7 @@ internal sealed class TextLayout
                 keep.MaxSize = MathF.Max(keep.MaxSize, Glyphs[i].Size);
             }
 
-            keep.Width = lineWidth;
+            keep.Width = InkWidth(keep.Start, lineEnd);
             keep.Height = keep.MaxSize * lineSpacing;
             if (lineEnd < moveFrom)
             {
@@ -179,7 +184,7 @@ internal sealed class TextLayout
             }
 
             lines.Add(keep);
-            line = new Line { Start = lineEnd, MaxSize = 0f };
+            line = new Line { Start = lineEnd, MaxSize = 0f, Wrapped = true };
             for (var i = moveFrom; i < moveFrom + carried; i++)
             {
                 var g = Glyphs[i];
@@ -198,19 +203,28 @@ internal sealed class TextLayout
     private void EndLine(ref Line line, float lineSpacing)
     {
         line.Count = Glyphs.Count - line.Start;
-        var width = 0f;
         for (var i = line.Start; i < line.Start + line.Count; i++)
         {
             line.MaxSize = MathF.Max(line.MaxSize, Glyphs[i].Size);
+        }
+
+        line.Width = InkWidth(line.Start, Glyphs.Count);
+        line.Height = line.MaxSize * lineSpacing;
+        lines.Add(line);
+    }
+
+    // Width of glyphs [start, end) without trailing spaces, so centred and right-aligned lines line up.
+    private float InkWidth(int start, int end)
+    {
+        for (var i = end - 1; i >= start; i--)
+        {
             if (Glyphs[i].Codepoint != ' ')
             {
-                width = Glyphs[i].X + Glyphs[i].Advance;
+                return Glyphs[i].X + Glyphs[i].Advance;
             }
         }
 
-        line.Width = width;
-        line.Height = line.MaxSize * lineSpacing;
-        lines.Add(line);
+        return 0f;
     }
 
     private void Align(float width, float height, float total, TextAnchor anchor, GlyphMetrics metrics)
@@ -261,5 +275,8 @@ internal sealed class TextLayout
         public float Width;
         public float MaxSize;
         public float Height;
+
+        /// <summary>Started by wrapping rather than by a line break in the text.</summary>
+        public bool Wrapped;
     }
 }
