@@ -43,22 +43,22 @@ internal sealed class UiShowcase
         fill.FillAmount = 0.65f;
         Label<UIText>(track, "65%", centre, new Vector2(300f, 70f), Vector2.Zero, 48f, TextAnchor.MiddleCenter, outline: 5f);
 
-        var ring = Image("Ring", Canvas, centre, new Vector2(210f, 210f), new Vector2(-320f, 250f), Color.White.WithAlpha(0.8f));
+        var ring = Image("Ring", Canvas, centre, new Vector2(210f, 210f), new Vector2(-320f, 265f), Color.White.WithAlpha(0.8f));
         ring.Sprite = Sprite.Ring;
-        var pie = Image("Pie", Canvas, centre, new Vector2(160f, 160f), new Vector2(-320f, 250f), Color.FromHex("#FF7A45"));
+        var pie = Image("Pie", Canvas, centre, new Vector2(160f, 160f), new Vector2(-320f, 265f), Color.FromHex("#FF7A45"));
         pie.Sprite = Sprite.Circle;
         pie.Type = ImageType.Filled;
         pie.FillMethod = FillMethod.Radial360;
         pie.FillAmount = 0.7f;
         Label<UIText>(pie, "7s", centre, new Vector2(160f, 160f), Vector2.Zero, 60f, TextAnchor.MiddleCenter, outline: 6f);
 
-        var tank = Image("Tank", Canvas, centre, new Vector2(110f, 200f), new Vector2(0f, 250f), Ink.WithAlpha(0.4f), radius: 20f);
+        var tank = Image("Tank", Canvas, centre, new Vector2(110f, 200f), new Vector2(0f, 265f), Ink.WithAlpha(0.4f), radius: 20f);
         var level = Image("Level", tank, centre, new Vector2(110f, 200f), Vector2.Zero, Color.FromHex("#3FD7FF"), radius: 20f);
         level.Type = ImageType.Filled;
         level.FillMethod = FillMethod.Vertical;
         level.FillAmount = 0.4f;
 
-        var hand = Image("Hand", Canvas, centre, new Vector2(200f, 200f), new Vector2(320f, 250f), Color.White);
+        var hand = Image("Hand", Canvas, centre, new Vector2(200f, 200f), new Vector2(320f, 265f), Color.White);
         hand.Sprite = Sprite.Hand;
         hand.PreserveAspect = true;
 
