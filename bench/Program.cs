@@ -10,6 +10,8 @@ public static class Program
     {
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["crowd"] = CrowdBench.Run,
+        ["level"] = LevelBench.Run,
     };
 
     public static int Main(string[] args)

@@ -12,7 +12,8 @@ namespace Zaltor.Bench;
 /// (one posed draw plus one for far runners) and part by part (six draws per runner), all in
 /// one window so the figures compare. Each configuration gets warm-up frames, then the median
 /// of the measured frames is reported. Run under a display (xvfb-run -a).
-/// Pass --no-msaa to measure without multisampling, --frames N to change the measured count.
+/// The window leaves multisampling off on software OpenGL; --msaa keeps it on there,
+/// --no-msaa turns it off everywhere; --frames N changes the number of measured frames.
 /// </summary>
 internal static class RenderBench
 {
@@ -28,6 +29,7 @@ internal static class RenderBench
     {
         var args = Environment.GetCommandLineArgs();
         var msaa = !args.Contains("--no-msaa");
+        var forceMsaa = args.Contains("--msaa");
         var measured = 60;
         var framesAt = Array.IndexOf(args, "--frames");
         if (framesAt >= 0 && framesAt + 1 < args.Length)
@@ -86,6 +88,7 @@ internal static class RenderBench
         var result = WindowHost.Run(scenes, scenes[0].Name, new WindowRunOptions
         {
             Antialiasing = msaa,
+            ForceAntialiasing = forceMsaa,
             Unthrottled = true,
             FrameEnded = FrameEnded,
             RendererReady = r => renderer = r,

@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Raylib.Drawing;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// What an instanced shader gets per instance besides its model matrix: a colour
 /// (attribute <c>instanceColor</c>) and a free vector (<c>instanceCustom</c>, e.g. a runner's

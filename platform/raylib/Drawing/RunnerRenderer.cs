@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Engine.Raylib.Drawing;
 
+using Color = Raylib_cs.Color;
+using Mesh = Raylib_cs.Mesh;
+
 /// <summary>
 /// Draws a crowd of runners. Each frame: <see cref="ApplyFrame"/>, <see cref="Clear"/>,
 /// <see cref="Add"/> per runner, then <see cref="DrawInstanced"/> (one draw call; the vertex

@@ -45,16 +45,7 @@ public static class WindowHost
         }
 
         EngineRuntime.Reset();
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialiasing)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        RL.SetConfigFlags(flags);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(options.Width, options.Height, Title);
-        if (!RL.IsWindowReady())
+        if (!OpenWindow(options, out var antialiased))
         {
             return new WindowRunResult("the window could not be opened (no OpenGL 3.3?)", 0);
         }
@@ -63,12 +54,37 @@ public static class WindowHost
         RL.SetExitKey(KeyboardKey.Null);
         try
         {
-            return Loop(scenes, firstIndex, options);
+            return Loop(scenes, firstIndex, options) with { GlRenderer = Hosting.GlRenderer.Name(), Antialiased = antialiased };
         }
         finally
         {
             RL.CloseWindow();
         }
+    }
+
+    private static bool OpenWindow(WindowRunOptions options, out bool antialiased)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib only ever adds config flags, so the window opens without multisampling first
+        // and is reopened with it once the driver is known to draw in hardware.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, Title);
+        antialiased = false;
+        if (!RL.IsWindowReady())
+        {
+            return false;
+        }
+
+        // Multisampling doubles the frame time of a software rasteriser, so it stays off there.
+        if (options.Antialiasing && (options.ForceAntialiasing || !GlRenderer.IsSoftware()))
+        {
+            RL.CloseWindow();
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            RL.InitWindow(options.Width, options.Height, Title);
+            antialiased = true;
+        }
+
+        return RL.IsWindowReady();
     }
 
     private static WindowRunResult Loop(List<SceneRecipe> scenes, int firstIndex, WindowRunOptions options)

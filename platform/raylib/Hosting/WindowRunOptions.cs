@@ -18,8 +18,11 @@ public sealed record WindowRunOptions
     /// <summary>Window height in window units at start.</summary>
     public int Height { get; init; } = 960;
 
-    /// <summary>Multisampled edges (4x).</summary>
+    /// <summary>Multisampled edges (4x); left off on software OpenGL (Mesa llvmpipe) unless <see cref="ForceAntialiasing"/>.</summary>
     public bool Antialiasing { get; init; } = true;
+
+    /// <summary>Keeps multisampling even on software OpenGL, where it roughly doubles the frame time.</summary>
+    public bool ForceAntialiasing { get; init; }
 
     /// <summary>Ignores the target frame rate and draws as fast as possible (benchmarks).</summary>
     public bool Unthrottled { get; init; }

@@ -6,8 +6,9 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// Runners far from the camera as a two-box figure (18 triangles instead of the full runner's
-/// 48), drawn in one instanced call with the runner shader so they bob and keep the lighter
+/// 48), drawn in one instanced call with a shader that only bobs them and keeps the lighter
 /// head. At that distance a runner is a few pixels tall and its limbs do not read anyway.
+/// (A ragdoll far away stands upright; it is gone within a second.)
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class FarRunners : IDisposable
@@ -31,13 +32,13 @@ internal sealed class FarRunners : IDisposable
     public static FarRunners Load()
     {
         var builder = new MeshBuilder();
-        // Legs and body in one box (part 0: bobs, does not swing); the head on top (part 1).
+        // Legs and body in one box (tag 0), the head on top (tag 1).
         builder.AddBox(new Vector3(0f, 0.39f, 0f), new Vector3(0.34f, 0.78f, 0.2f), BoxFaces.All & ~BoxFaces.PositiveY & ~BoxFaces.NegativeY, 0f);
         builder.AddBox(new Vector3(0f, 0.91f, 0f), new Vector3(0.26f, 0.24f, 0.24f), BoxFaces.All & ~BoxFaces.NegativeY, 1f);
         var mesh = builder.Build();
         try
         {
-            return new FarRunners(mesh, ShaderProgram.Load("runner.vs", "toon.fs", instanced: true));
+            return new FarRunners(mesh, ShaderProgram.Load("runner_far.vs", "toon.fs", instanced: true));
         }
         catch
         {

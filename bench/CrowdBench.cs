@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Reflection;
+using Engine;
+using Zaltor.Content.Scenes;
+
+namespace Zaltor.Bench;
+
+/// <summary>
+/// Whole headless frames of the game scene with a tower crowd: a full ground of 50 runners and
+/// as many tower levels as the count needs, running along the first platform. The crowd is
+/// built before timing (from the pool, then on demand); the frames are timed while it runs.
+/// Figures are medians over many frames.
+/// </summary>
+internal static class CrowdBench
+{
+    private const int Ground = 50;
+    private const int WarmupFrames = 30;
+    private const int TimedFrames = 60;
+    private const int Repeats = 3;
+
+    private static readonly MethodInfo CreateCharacter = typeof(CharacterMovement).GetMethod(
+        "CreateCharacter", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
+
+    private static readonly MethodInfo CreateNewStack = typeof(CharacterMovement).GetMethod(
+        "CreateNewStack", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
+
+    public static int Run()
+    {
+        int[] counts = [200, 1_000, 2_000, 5_000];
+        var medians = new double[counts.Length];
+        Measure(counts[^1]); // warms the JIT up on the largest crowd; not reported
+        for (var k = 0; k < counts.Length; k++)
+        {
+            var runs = Enumerable.Range(0, Repeats).Select(_ => Measure(counts[k])).OrderBy(r => r.Median).ToArray();
+            var (median, p90, runners) = runs[Repeats / 2];
+            medians[k] = median;
+            Console.WriteLine($"crowd frame {runners,5} runners: median {median:F3} ms, p90 {p90:F3} ms, {median * 1000.0 / runners:F2} us/runner");
+        }
+
+        Console.WriteLine($"crowd frame ms: 200={medians[0]:F2} 1000={medians[1]:F2} 2000={medians[2]:F2} 5000={medians[3]:F2} ratio 2000/200={medians[2] / medians[0]:F1}");
+        return 0;
+    }
+
+    private static (double Median, double P90, int Runners) Measure(int count)
+    {
+        using var host = new HeadlessHost();
+        Settings.Store = new MemorySettingsStore();
+        Settings.SetInt("TavikGame_Level", 3);
+        PlatformLog.ConsoleEnabled = false;
+        host.Start([GameScene.Recipe()]);
+        host.Step(3);
+
+        var crowd = CharacterMovement.Instance!;
+        CreateCharacter.Invoke(crowd, [Ground - crowd.BaseRunners.Count]);
+        CreateNewStack.Invoke(crowd, [Math.Max(0, (count / Ground) - 1)]);
+        Com.TavikGameStudio.Gamekit.Games.Game.Instance!.GameStart();
+        host.Step(WarmupFrames);
+
+        var times = new double[TimedFrames];
+        var sw = new Stopwatch();
+        for (var i = 0; i < TimedFrames; i++)
+        {
+            sw.Restart();
+            host.Step();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        var runners = crowd.RunnerCount;
+        PlatformLog.ConsoleEnabled = true;
+        return (times[TimedFrames / 2], times[TimedFrames * 9 / 10], runners);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Com.TavikGamesStudio.Tools;
+using Engine;
+
+namespace Zaltor.Content.Crowd;
+
+/// <summary>The crowd's screen elements: the pop-up word label, the tutorial overlay and the hand marker.</summary>
+public static class CrowdUi
+{
+    /// <summary>The default wording of the tutorial instruction.</summary>
+    public const string TutorialText = "TAP TO TURN";
+
+    /// <summary>The pop-up word label in the upper third of the screen, hidden (scale 0) until a word shows.</summary>
+    public static PopUpText BuildPopUp(Transform canvas)
+    {
+        var obj = new SceneObject("BonusText", canvas);
+        var label = obj.AddComponent<RichText>();
+        label.RectTransform.Pin(new Vector2(0.5f, 0.68f), new Vector2(900f, 220f));
+        label.FontSize = 120f;
+        label.Bold = true;
+        label.Color = new Color(1f, 0.86f, 0.2f);
+        label.OutlineColor = new Color(0.35f, 0.12f, 0.3f);
+        label.OutlineWidth = 6f;
+        label.RaycastTarget = false;
+        obj.Transform.LocalScale = Vector3.Zero;
+        var popUp = obj.AddComponent<PopUpText>();
+        popUp.textArea = label;
+        return popUp;
+    }
+
+    /// <summary>The tutorial overlay: a dark full-screen background and a pulsing instruction, hidden until a tutorial volume shows it.</summary>
+    public static FTUEDisplay BuildTutorial(Transform canvas, string text = TutorialText)
+    {
+        var holder = new SceneObject("FTUE", canvas);
+        holder.AddComponent<RectTransform>().Stretch();
+        var overlay = new SceneObject("FTUEObject", holder.Transform);
+        overlay.AddComponent<RectTransform>().Stretch();
+        var bg = new SceneObject("DarkBackground", overlay.Transform).AddComponent<UIImage>();
+        bg.RectTransform.Stretch();
+        bg.Color = new Color(0.02f, 0.02f, 0.08f, 0.62f);
+        bg.RaycastTarget = false;
+        var label = new SceneObject("Instruction", overlay.Transform).AddComponent<RichText>();
+        label.RectTransform.Pin(new Vector2(0.5f, 0.42f), new Vector2(1000f, 240f));
+        label.Text = text;
+        label.FontSize = 110f;
+        label.Bold = true;
+        label.Color = Color.White;
+        label.OutlineColor = new Color(0.1f, 0.1f, 0.25f);
+        label.OutlineWidth = 5f;
+        label.RaycastTarget = false;
+        var finger = new SceneObject("TapHint", overlay.Transform).AddComponent<UIImage>();
+        finger.Sprite = Sprite.Circle;
+        finger.RectTransform.Pin(new Vector2(0.5f, 0.3f), new Vector2(140f, 140f));
+        finger.Color = new Color(1f, 1f, 1f, 0.85f);
+        finger.RaycastTarget = false;
+        overlay.SetActive(false);
+        var display = holder.AddComponent<FTUEDisplay>();
+        display.FTUEObject = overlay;
+        display.FTUEText = label;
+        display.darkBg = bg;
+        return display;
+    }
+
+    /// <summary>The touch marker that sits under the finger while the screen is held.</summary>
+    public static HandTracking BuildHand(Transform canvas)
+    {
+        var obj = new SceneObject("Hand", canvas);
+        var hand = obj.AddComponent<UIImage>();
+        hand.Sprite = Sprite.Circle;
+        hand.RectTransform.Pin(Vector2.Zero, new Vector2(110f, 110f));
+        hand.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        hand.Color = new Color(1f, 1f, 1f, 0.55f);
+        hand.RaycastTarget = false;
+        var tracking = obj.AddComponent<HandTracking>();
+        tracking.m_hand = hand;
+        return tracking;
+    }
+}

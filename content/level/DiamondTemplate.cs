@@ -1,0 +1,37 @@
+using System.Numerics;
+using Com.TavikGamesStudio.Zaltor;
+using Engine;
+
+namespace Zaltor.Content.Level;
+
+/// <summary>A diamond floating over the path, collected by the first runner that touches it.</summary>
+public static class DiamondTemplate
+{
+    /// <summary>The sparkle left where a diamond is collected.</summary>
+    public static readonly Template Sparkle = new("DiamondSparkle", root =>
+    {
+        var p = Shapes.Burst(root, "Sparkle", Vector3.Zero, Color.FromHex("#B2EBF2"), 18);
+        p.PlayOnAwake = true;
+        p.Gravity = 2f;
+        p.StartSpeed = 3f;
+    });
+
+    public static readonly Template Template = new("Diamond", root =>
+    {
+        root.Layer = PathLayers.RunnerVolume;
+        var gem = Shapes.Box(root, "Gem", Vector3.Zero, new Vector3(0.55f, 0.55f, 0.55f), LevelPalette.Diamond);
+        gem.Transform.LocalRotation = Euler.ToQuaternion(45f, 0f, 45f);
+        gem.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var c = root.AddComponent<BoxCollider>();
+        c.Size = new Vector3(0.9f, 1.2f, 0.9f);
+        c.IsTrigger = true;
+        root.AddComponent<Diamand>().m_particle = Sparkle;
+    });
+
+    /// <summary>Places a diamond at a local position under <paramref name="parent"/>.</summary>
+    public static void Place(SceneObject parent, Vector3 position)
+    {
+        var d = Template.Instantiate(parent.Transform);
+        d.Transform.LocalPosition = position;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Com.TavikGameStudio.Gamekit.Games;
+using Com.TavikGameStudio.Gamekit.Games.Level;
+using Engine;
+
+namespace Com.TavikGamesStudio.Zaltor.Autoplay;
+
+/// <summary>
+/// Plays one scene as a player would, through queued taps: it taps to start, taps at each corner
+/// (when the crowd's centre marker is in the zone's perfect box, otherwise at the last moment
+/// the front runners can still turn), and taps to continue or retry once the end screen takes
+/// taps. It measures the attempt and hands the result to its session once.
+/// </summary>
+public sealed class AutoplayBot : Behaviour
+{
+    // Beyond this distance past a corner's centre the front runners reach the killzone edge.
+    private const float LastSafeFront = 1.6f;
+    private const int StartDelayFrames = 30;
+    private const int EndTapEveryFrames = 15;
+
+    private int _frames;
+    private int _endFrames;
+    private int _diamondsAtStart = -1;
+    private int _levelIndex = -1;
+    private string _levelId = "";
+    private int _peakRunners;
+    private bool _reported;
+    private double _frozenSince = -1;
+
+    /// <summary>The session told of the result; null to only play.</summary>
+    public AutoplaySession? Session { get; set; }
+
+    /// <summary>With true, only the start, continue and retry taps are made.</summary>
+    public bool NoInput { get; set; }
+
+    /// <summary>Real seconds a frozen game (a tutorial waiting for a tap) may last before the attempt counts as failed.</summary>
+    public float StuckAfterSeconds { get; set; } = 30f;
+
+    /// <summary>Taps made in play so far (not counting start, continue and retry).</summary>
+    public int PlayTaps { get; private set; }
+
+    /// <summary>The result once the attempt ended, else null.</summary>
+    public AttemptResult? Result { get; private set; }
+
+    /// <summary>True when the bot would tap now to turn the crowd at the corner it is in.</summary>
+    public static bool WantsTurnTap(CharacterMovement crowd)
+    {
+        if (!crowd.canTurn || crowd._isDead || IsZero(crowd._nextDirection) || IsZero(crowd._nextDirection - crowd.direction))
+        {
+            return false;
+        }
+
+        var marker = crowd.Transform.GetChild(0).Position;
+        var zone = crowd.currentBonus;
+        if (zone is not { IsAlive: true } || Time.TimeScale == 0f)
+        {
+            // A corner without a zone, or the tutorial asking for the tap: turn at once.
+            return true;
+        }
+
+        if (zone.bonusCollider is { } box && PerfectBounds(box).Contains(marker))
+        {
+            return true;
+        }
+
+        var d = crowd.direction;
+        var centre = zone.Transform.Position;
+        var front = float.NegativeInfinity;
+        foreach (var r in crowd._listCharacters)
+        {
+            front = MathF.Max(front, Vector3.Dot(r.Transform.Position - centre, d));
+        }
+
+        return front >= LastSafeFront || Vector3.Dot(marker - centre, d) >= LastSafeFront;
+    }
+
+    protected override void Update()
+    {
+        _frames++;
+        var game = Game.Instance;
+        var crowd = CharacterMovement.Instance;
+        if (game is null || crowd is null)
+        {
+            return;
+        }
+
+        if (game.IsCover)
+        {
+            if (game.IsGameLoaded && _frames >= StartDelayFrames && _frames % EndTapEveryFrames == 0)
+            {
+                Input.QueueTap();
+            }
+
+            return;
+        }
+
+        if (!game.IsGameOver && !game.IsLevelCompleted)
+        {
+            Play(crowd);
+            return;
+        }
+
+        Finish(game, crowd, stuck: false);
+        _endFrames++;
+        if (_endFrames % EndTapEveryFrames == 0 && game.CanRestart)
+        {
+            Input.QueueTap();
+        }
+    }
+
+    private static Bounds PerfectBounds(BoxCollider box)
+    {
+        // The perfect box may be switched off (it only measures); its bounds still hold.
+        return box.Bounds;
+    }
+
+    private static bool IsZero(Vector3 v) => v.LengthSquared() < 1e-10f;
+
+    private static int CountDiamonds() => FindObjectsOfType<Diamand>().Count;
+
+    private void Play(CharacterMovement crowd)
+    {
+        if (_diamondsAtStart < 0)
+        {
+            _diamondsAtStart = CountDiamonds();
+            _levelIndex = LevelManager.Level;
+            _levelId = LevelManager.LevelID;
+        }
+
+        _peakRunners = Math.Max(_peakRunners, crowd.RunnerCount);
+        if (Time.TimeScale == 0f)
+        {
+            _frozenSince = _frozenSince < 0 ? Time.UnscaledTime : _frozenSince;
+            if (NoInput && Time.UnscaledTime - _frozenSince > StuckAfterSeconds)
+            {
+                Finish(Game.Instance!, crowd, stuck: true);
+                Time.TimeScale = 1f;
+                SceneManager.LoadScene(SceneManager.ActiveSceneName);
+                return;
+            }
+        }
+        else
+        {
+            _frozenSince = -1;
+        }
+
+        if (!NoInput && WantsTurnTap(crowd))
+        {
+            Input.QueueTap();
+            PlayTaps++;
+        }
+    }
+
+    private void Finish(Game game, CharacterMovement crowd, bool stuck)
+    {
+        if (_reported)
+        {
+            return;
+        }
+
+        _reported = true;
+        var completed = game.IsLevelCompleted && !stuck;
+        var multiplier = BonusTileManager.Instance?.LastBonus ?? 0;
+        var diamonds = _diamondsAtStart < 0 ? 0 : Math.Max(0, _diamondsAtStart - CountDiamonds());
+        Result = new AttemptResult(
+            _levelIndex < 0 ? LevelManager.LevelID : _levelId,
+            _levelIndex < 0 ? LevelManager.Level : _levelIndex,
+            completed,
+            completed ? multiplier : 0,
+            completed ? GoldEarning.Reward(multiplier) : 0,
+            Math.Max(_peakRunners, crowd.RunnerCount),
+            diamonds,
+            game.PlayTime);
+        Session?.Report(Result);
+    }
+}

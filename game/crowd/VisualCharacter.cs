@@ -1,0 +1,378 @@
+using System.Numerics;
+using Com.TavikGamesStudio.Tools;
+using Com.TavikGamesStudio.Zaltor.Rework;
+using Com.TavikGameStudio.Gamekit.Haptics;
+using Engine;
+
+/// <summary>
+/// One runner of the crowd. On the ground it follows the crowd on its navigation agent, turns
+/// its model with the crowd and carries the runners stacked on it (bottom first); it jumps
+/// across gaps at jump triggers and dies at killzones, becoming a ragdoll that takes its stack
+/// with it and reports to the crowd controller.
+/// </summary>
+public class VisualCharacter : Behaviour
+{
+    /// <summary>Tag of jump triggers.</summary>
+    public const string JUMP_TRIGGER = "JumpTrigger";
+
+    /// <summary>Raised by nothing; kept for listeners of the runners' jumps.</summary>
+#pragma warning disable CS0067 // part of the runner's public surface that the physics crowd listens to
+    public static event Action<float>? OnJump;
+#pragma warning restore CS0067
+
+    /// <summary>Raised when any runner's jump ends.</summary>
+    public static event Action? OnEndJump;
+
+    public Animator? m_animator;
+    public Ragdoll? m_ragdoll;
+    public BlendTower? m_blendTower;
+    public float m_deathImpulseStrength = 100f;
+    public Collider? m_collider;
+    public NavAgent? m_navMeshAgent;
+    public float fallDuration = 1f;
+    public float fallAngle = 45f;
+
+    /// <summary>The runners standing on this one, bottom first (entry 0 = level 1).</summary>
+    public List<VisualCharacter> _stack = [];
+
+    internal bool isDead;
+    internal Vector3 startPosJump;
+    internal Vector3 endPosJump;
+    internal float durationJump;
+    internal float heightJump = 2f;
+    internal float ratioJump;
+    internal float crowdSpeed = 10f;
+    internal Action? doActionFixed;
+    internal bool isJumping;
+    internal Transform? positionAnchor;
+
+    private MeshRenderer? _renderer;
+    private CharacterMovement? _subscribedWin;
+    private CharacterMovement? _subscribedTurn;
+
+    /// <summary>The number of runners standing on this one.</summary>
+    public int StackAmount => _stack.Count;
+
+    /// <summary>True once the runner died.</summary>
+    public bool IsDead => isDead;
+
+    /// <summary>True while a jump is in progress.</summary>
+    public bool IsJumping => isJumping;
+
+    public void SetModeIdle() => m_animator?.SetBool("Run", false);
+
+    public void SetModeRun() => m_animator?.SetBool("Run", true);
+
+    /// <summary>Follows the crowd's turns from now on.</summary>
+    public void RegisterTurn()
+    {
+        var crowd = CharacterMovement.Instance;
+        if (crowd is null || _subscribedTurn == crowd)
+        {
+            return;
+        }
+
+        crowd.OnTurn += OnTurnEvent;
+        _subscribedTurn = crowd;
+    }
+
+    /// <summary>Puts <paramref name="newChara"/> on top of this runner's stack: no agent, no collider, swaying at its level.</summary>
+    public void AddNewCharaOnStack(VisualCharacter newChara)
+    {
+        if (newChara.m_navMeshAgent is not null)
+        {
+            newChara.m_navMeshAgent.Enabled = false;
+        }
+
+        if (newChara.m_collider is not null)
+        {
+            newChara.m_collider.Enabled = false;
+        }
+
+        if (newChara.m_blendTower is not null)
+        {
+            newChara.m_blendTower.StackPosition = _stack.Count + 1;
+        }
+
+        _stack.Add(newChara);
+    }
+
+    /// <summary>
+    /// Promotes the runner at level <paramref name="count"/> to the ground (collider on, under the
+    /// crowd root, following turns, running); false and null when the stack is not that high.
+    /// </summary>
+    public bool TryGetCharaOnTheStack(int count, out VisualCharacter? characterOnGoodStack)
+    {
+        var i = count - 1;
+        if (i >= StackAmount)
+        {
+            characterOnGoodStack = null;
+            return false;
+        }
+
+        var c = _stack[i];
+        if (c.m_collider is not null)
+        {
+            c.m_collider.Enabled = true;
+        }
+
+        c.Transform.SetParent(Transform.Parent, true);
+        c.RegisterTurn();
+        c.SceneObject.Name = "Character At the base";
+        if (c.m_blendTower is not null)
+        {
+            c.m_blendTower.StackPosition = 0;
+        }
+
+        c.SetModeRun();
+        characterOnGoodStack = c;
+        return true;
+    }
+
+    /// <summary>Moves the runners above level <paramref name="count"/> of <paramref name="oldCharacter"/> onto <paramref name="newCharacter"/>; the old one keeps the levels below.</summary>
+    public void TransfertStack(VisualCharacter oldCharacter, int count, VisualCharacter newCharacter)
+    {
+        for (var i = count; i < oldCharacter._stack.Count; i++)
+        {
+            var moved = oldCharacter._stack[i];
+            newCharacter.AddNewCharaOnStack(moved);
+            moved.Transform.SetParent(newCharacter.Transform, true);
+        }
+
+        for (var i = oldCharacter._stack.Count - 1; i >= count - 1 && i >= 0; i--)
+        {
+            oldCharacter._stack.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Stops the sway of this runner and of every runner on it.</summary>
+    public void DisableBlend()
+    {
+        m_blendTower?.DisableBlend();
+        foreach (var c in _stack)
+        {
+            c.m_blendTower?.DisableBlend();
+        }
+    }
+
+    /// <summary>
+    /// Kills the runner once: ragdoll thrown along <paramref name="impulseDirection"/>, the stack
+    /// killed with it, destroyed 2 s later unless <paramref name="forceToStay"/>, then reported
+    /// to the crowd controller.
+    /// </summary>
+    public void Death(Vector3 impulseDirection, bool forceToStay)
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        UnsubscribeWin();
+        SetRagdoll(Normalized(impulseDirection) * m_deathImpulseStrength, ForceMode.Impulse);
+        foreach (var c in _stack)
+        {
+            c.Death(impulseDirection, false);
+        }
+
+        _stack.Clear();
+        SceneObject.Name = "Character Death";
+        if (!forceToStay)
+        {
+            Destroy(SceneObject, 2f);
+        }
+
+        CharacterMovement.Instance?.LooseCharacter(this);
+    }
+
+    /// <summary>Turns the runner into a free ragdoll pushed by <paramref name="impulseForce"/>, without the death bookkeeping.</summary>
+    public void SetRagdoll(Vector3 impulseForce, ForceMode forceMode)
+    {
+        if (m_navMeshAgent is not null)
+        {
+            m_navMeshAgent.Enabled = false;
+        }
+
+        if (m_blendTower is not null)
+        {
+            m_blendTower.Enabled = false;
+        }
+
+        Transform.SetParent(null, true);
+        isDead = true;
+        if (m_ragdoll is not null)
+        {
+            m_ragdoll.SetRagdoll(true);
+            m_ragdoll.Origin.AddForce(impulseForce, forceMode);
+        }
+    }
+
+    /// <summary>Ragdolls this runner and its whole column, pushed along the runner's facing.</summary>
+    protected void SetAllRagdoll(float baseForce)
+    {
+        var v = Transform.Forward * baseForce;
+        SetRagdoll(v * 2.5f, ForceMode.VelocityChange);
+        foreach (var c in _stack)
+        {
+            c.SetRagdoll(v * 2.5f, ForceMode.VelocityChange);
+        }
+    }
+
+    public void Fall(float force) => SetAllRagdoll(force);
+
+    /// <summary>Starts a jump: a parabola 2 units high over <paramref name="_durationJump"/> seconds from where the runner stands.</summary>
+    public void SetModeJump(Vector3 _startPosJump, Vector3 _endPosJump, float _durationJump, float _maxDistance)
+    {
+        isJumping = true;
+        startPosJump = Transform.Position;
+        endPosJump = _endPosJump;
+        durationJump = _durationJump;
+        ratioJump = 0f;
+        m_animator?.SetTrigger("Jump");
+        if (m_navMeshAgent is not null)
+        {
+            m_navMeshAgent.Enabled = false;
+        }
+
+        doActionFixed = DoActionJump;
+    }
+
+    /// <summary>Keeps the runner on <paramref name="pos"/> every physics step from now on.</summary>
+    public void SetModeRolling(Transform pos)
+    {
+        positionAnchor = pos;
+        doActionFixed = DoActionRoll;
+    }
+
+    public void DeathByBall(Vector3 impulseDirection)
+    {
+        doActionFixed = DoActionVoid;
+        Death(impulseDirection, false);
+    }
+
+    protected override void Awake()
+    {
+        // Set at creation rather than at the first frame, so a jump begun before then is kept.
+        doActionFixed = DoActionVoid;
+        _renderer = m_animator?.SceneObject.GetComponent<MeshRenderer>();
+    }
+
+    protected override void Start()
+    {
+        var crowd = CharacterMovement.Instance;
+        if (crowd is not null && !isDead)
+        {
+            crowd.OnWin += OnWinEvent;
+            _subscribedWin = crowd;
+        }
+    }
+
+    protected override void FixedUpdate() => doActionFixed?.Invoke();
+
+    protected override void LateUpdate()
+    {
+        if (_renderer is not null && m_animator is not null && !isDead)
+        {
+            _renderer.InstanceData = RunnerPose.ForState(m_animator.CurrentStateName, m_animator.StateTime, false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        UnsubscribeWin();
+        UnRegisterTurn();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Killzone"))
+        {
+            UnRegisterTurn();
+            HapticManager.Instance?.Haptic(Haptic.LightImpact, "killzoneHaptic");
+            Death(ModelForward() + Vector3.UnitY, false);
+        }
+        else if (other.CompareTag(JUMP_TRIGGER) && !isJumping)
+        {
+            var landing = other.Transform.GetChild(0).Position;
+            var p = Transform.Position;
+            var dx = MathF.Abs(landing.X - p.X);
+            var dz = MathF.Abs(landing.Z - p.Z);
+            var offset = dx > dz ? new Vector3(dx, 0f, 0f) : new Vector3(0f, 0f, dz);
+            SetModeJump(Vector3.Zero, p + offset, MathF.Max(dx, dz) / crowdSpeed, 0f);
+        }
+    }
+
+    private static Vector3 Normalized(Vector3 v) => v.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(v);
+
+    private void UnRegisterTurn()
+    {
+        if (_subscribedTurn is not null)
+        {
+            _subscribedTurn.OnTurn -= OnTurnEvent;
+            _subscribedTurn = null;
+        }
+    }
+
+    private void UnsubscribeWin()
+    {
+        if (_subscribedWin is not null)
+        {
+            _subscribedWin.OnWin -= OnWinEvent;
+            _subscribedWin = null;
+        }
+    }
+
+    private Vector3 ModelForward() => Transform.ChildCount > 0 ? Transform.GetChild(0).Forward : Transform.Forward;
+
+    private void OnTurnEvent(Vector3 direction)
+    {
+        if (isDead || Transform.ChildCount == 0)
+        {
+            return;
+        }
+
+        var pivot = Transform.GetChild(0);
+        pivot.LookAt(Transform.Position + direction);
+    }
+
+    private void OnWinEvent(Transform finishLine)
+    {
+        if (!isDead)
+        {
+            m_animator?.SetTrigger("Win");
+        }
+    }
+
+    private void DoActionVoid()
+    {
+    }
+
+    private void DoActionJump()
+    {
+        if (ratioJump < 1f)
+        {
+            ratioJump = MathF.Min(ratioJump + (Time.DeltaTime / durationJump), 1f);
+            var r = ratioJump;
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, startPosJump.Y + ((r - (r * r)) * 4f * heightJump), p.Z);
+            return;
+        }
+
+        OnEndJump?.Invoke();
+        doActionFixed = DoActionVoid;
+        if (m_navMeshAgent is not null)
+        {
+            m_navMeshAgent.Enabled = true;
+        }
+
+        isJumping = false;
+        SetModeRun();
+    }
+
+    private void DoActionRoll()
+    {
+        if (positionAnchor is not null)
+        {
+            Transform.Position = positionAnchor.Position;
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGameStudio.Gamekit.Games.Level;
+using Engine;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Play.Tests;
+
+[Collection("Engine")]
+public sealed class AutoplayTests(ITestOutputHelper output)
+{
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (var level = 0; level <= 30; level++)
+        {
+            data.Add(level);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void BotCompletesTheLevelWithAMultiplier(int level)
+    {
+        using var run = new GameRun(level);
+
+        var results = run.Play(1);
+
+        output.WriteLine(string.Join(Environment.NewLine, run.Lines));
+        var r = Assert.Single(results);
+        Assert.True(r.Completed, r.ToString());
+        Assert.True(r.Multiplier >= 1, r.ToString());
+        Assert.Equal(LevelManager.FormatNumber(level + 1), r.LevelId);
+        Assert.Equal(GoldEarning.Reward(r.Multiplier), r.Reward);
+    }
+
+    [Theory]
+    [InlineData(1)] // a hand-made level without a tutorial
+    [InlineData(3)]
+    [InlineData(12)]
+    public void WithoutTapsTheFirstCornerEndsTheGame(int level)
+    {
+        using var run = new GameRun(level);
+
+        var r = Assert.Single(run.Play(1, noInput: true));
+
+        output.WriteLine(r.ToString());
+        Assert.False(r.Completed);
+        Assert.Equal(0, r.Multiplier);
+        var crowd = CharacterMovement.Instance!;
+        Assert.True(crowd.IsDead);
+        Assert.Equal(0, FollowCamera.Instance!.currentIntersection); // lost before any turn
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void SameLevelAndSameTapsGiveTheSameLine(int level)
+    {
+        string Once()
+        {
+            using var run = new GameRun(level);
+            run.Play(1);
+            return Assert.Single(run.Lines);
+        }
+
+        var first = Once();
+        var second = Once();
+
+        output.WriteLine(first);
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void CompletedLevelReloadsWithTheNextLevelAndCreditsRewardAndDiamonds()
+    {
+        using var run = new GameRun(4, currency: 100);
+        var reloads = new List<(int Level, int Currency)>();
+        void OnLoaded(Scene s) => reloads.Add((Settings.GetInt("TavikGame_Level", -1), Settings.GetInt("THUNAS", 0)));
+        SceneManager.SceneLoaded += OnLoaded;
+        try
+        {
+            var results = run.Play(2);
+
+            output.WriteLine(string.Join(Environment.NewLine, run.Lines));
+            Assert.Equal(["05", "06"], results.Select(r => r.LevelId));
+            Assert.True(results[0].Completed);
+            Assert.Equal(2, reloads.Count); // the first load, then the reload after level 05
+            Assert.Equal((4, 100), reloads[0]);
+            Assert.Equal((5, 100 + results[0].Reward + results[0].Diamonds), reloads[1]);
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= OnLoaded;
+        }
+    }
+
+    [Fact]
+    public void FailedAttemptRetriesTheSameLevel()
+    {
+        using var run = new GameRun(3);
+
+        var results = run.Play(2, noInput: true);
+
+        Assert.Equal(["04", "04"], results.Select(r => r.LevelId));
+        Assert.All(results, r => Assert.False(r.Completed));
+    }
+}
