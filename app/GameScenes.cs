@@ -1,6 +1,7 @@
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
 using Zaltor.Content.Scenes;
+using Zaltor.Content.Showcase;
 
 namespace Zaltor.App;
 
@@ -10,6 +11,7 @@ internal static class GameScenes
     public static IReadOnlyList<SceneRecipe> BuildList(LaunchOptions options) =>
     [
         GameScene.Recipe(),
+        ShowcaseScene.Recipe(options.Runners ?? 1000),
     ];
 
     /// <summary>The scene to start, matched without regard to case; null when the name is unknown.</summary>
