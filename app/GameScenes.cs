@@ -1,15 +1,36 @@
+using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
 using Zaltor.Content.Scenes;
+using Zaltor.Content.Showcase;
 
 namespace Zaltor.App;
 
-/// <summary>The build list the app runs.</summary>
+/// <summary>The build list the app runs, and the choices the command line makes before it loads.</summary>
 internal static class GameScenes
 {
     public static IReadOnlyList<SceneRecipe> BuildList(LaunchOptions options) =>
     [
         GameScene.Recipe(),
+        ShowcaseScene.Recipe(options.Runners ?? 1000),
     ];
 
-    public static string? FirstScene(LaunchOptions options) => options.Scene;
+    /// <summary>The scene to start, matched without regard to case; null when the name is unknown.</summary>
+    public static string? FirstScene(LaunchOptions options, IReadOnlyList<SceneRecipe> buildList)
+    {
+        if (options.Scene is null)
+        {
+            return buildList[0].Name;
+        }
+
+        return buildList.FirstOrDefault(s => string.Equals(s.Name, options.Scene, StringComparison.OrdinalIgnoreCase))?.Name;
+    }
+
+    /// <summary>Applies what must be stored before the first scene wakes (the level to play).</summary>
+    public static void ApplyStoredChoices(LaunchOptions options)
+    {
+        if (options.Level is { } level)
+        {
+            Settings.SetInt(LevelManager.LEVEL_KEY_SAVE, level);
+        }
+    }
 }

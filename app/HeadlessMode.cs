@@ -1,16 +1,24 @@
+using Com.TavikGamesStudio.Zaltor.Autoplay;
 using Engine;
 
 namespace Zaltor.App;
 
-/// <summary>The game without a window: a fixed frame time and no drawing.</summary>
+/// <summary>The game without a window: a fixed frame time, no drawing, the bot or a frame count.</summary>
 internal static class HeadlessMode
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, IReadOnlyList<SceneRecipe> buildList, string firstScene)
     {
+        PlatformLog.ConsoleEnabled = false;
         using var host = new HeadlessHost();
-        host.Start(GameScenes.BuildList(options), GameScenes.FirstScene(options));
-        var frames = options.Frames ?? 600;
-        host.Step(frames);
+        if (options.Autoplay)
+        {
+            var maxFrames = options.Frames ?? int.MaxValue;
+            var results = AutoplaySession.Run(host, buildList, options.Levels ?? 1, options.NoInput, Console.WriteLine, firstScene, maxFrames);
+            return results.Count > 0 ? 0 : 1;
+        }
+
+        host.Start(buildList, firstScene);
+        host.Step(options.Frames ?? 600);
         Console.WriteLine($"ran {host.Frame} frames of scene '{SceneManager.ActiveSceneName}'");
         return 0;
     }

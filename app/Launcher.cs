@@ -1,4 +1,5 @@
 using Engine;
+using Zaltor.Content;
 
 namespace Zaltor.App;
 
@@ -13,14 +14,31 @@ internal static class Launcher
             return 0;
         }
 
+        if (options.DescribeLevel is { } describe)
+        {
+            Console.WriteLine(LevelDescriber.Describe(describe));
+            return 0;
+        }
+
+        var buildList = GameScenes.BuildList(options);
+        var firstScene = GameScenes.FirstScene(options, buildList);
+        if (firstScene is null)
+        {
+            Console.Error.WriteLine($"zaltor: unknown scene '{options.Scene}' (scenes: {string.Join(", ", buildList.Select(s => s.Name.ToLowerInvariant()))})");
+            return 2;
+        }
+
         DataFolder.Set(options.DataDir);
         PlatformLog.OpenFile(DataFolder.File(PlatformLog.DefaultFileName));
         using var store = SqliteSettingsStore.OpenInDataFolder();
         Settings.Store = store;
         Analytics.Kit = JsonLinesAnalyticsKit.InDataFolder();
+        GameScenes.ApplyStoredChoices(options);
         try
         {
-            return options.Headless ? HeadlessMode.Run(options) : WindowMode.Run(options);
+            return options.Headless
+                ? HeadlessMode.Run(options, buildList, firstScene)
+                : WindowMode.Run(options, buildList, firstScene);
         }
         finally
         {

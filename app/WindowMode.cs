@@ -1,17 +1,32 @@
+using Com.TavikGamesStudio.Zaltor.Autoplay;
+using Com.TavikGameStudio.TavikGamesKit.Rating;
+using Engine;
+using Engine.Raylib.Hosting;
+
 namespace Zaltor.App;
 
-/// <summary>The game in a desktop window.</summary>
+/// <summary>The game in a desktop window; with --autoplay the bot plays in it.</summary>
 internal static class WindowMode
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, IReadOnlyList<SceneRecipe> buildList, string firstScene)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // The rating prompt is drawn in the game's own UI; headless runs keep the recorder so no dialog blocks a bot.
+        RatingDialog.Device = new InGameRatingDialog();
+        AutoplaySession? session = null;
+        var result = WindowHost.Run(buildList, firstScene, new WindowRunOptions
         {
-            Console.Error.WriteLine("zaltor: no display (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless, or under xvfb-run");
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            // The window resets the engine before it opens, so the bot's session attaches after that.
+            RendererReady = options.Autoplay ? _ => session ??= AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput) : null,
+        });
+        session?.Dispose();
+        if (!result.Succeeded)
+        {
+            Console.Error.WriteLine($"zaltor: {result.Error}");
             return 1;
         }
 
-        Console.Error.WriteLine("zaltor: the window is not built yet; run with --headless");
-        return 1;
+        return 0;
     }
 }

@@ -9,6 +9,7 @@ public static class Program
     private static readonly Dictionary<string, Func<int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["physics"] = PhysicsBench.Run,
+        ["render"] = RenderBench.Run,
         ["crowd"] = CrowdBench.Run,
         ["level"] = LevelBench.Run,
     };

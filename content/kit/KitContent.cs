@@ -151,10 +151,11 @@ public static class KitContent
         buttonObject.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-40f, -45f));
         var icon = buttonObject.AddComponent<UIImage>();
         icon.Color = Color.White;
+        icon.PreserveAspect = true;
         buttonObject.AddComponent<UIButton>().TargetGraphic = icon;
         var haptic = buttonObject.AddComponent<HapticButton>();
-        haptic.m_iconHapticOn = Sprite.FromShape(SpriteShape.Circle, "Haptic On");
-        haptic.m_iconHapticOff = Sprite.FromShape(SpriteShape.Ring, "Haptic Off");
+        haptic.m_iconHapticOn = new Sprite("Haptic On", "icons", 4, 4, 4);
+        haptic.m_iconHapticOff = new Sprite("Haptic Off", "icons", 10, 4, 4);
         KitUi.Label("Caption", buttonObject.Transform, "VIBRATION", 30f, new Vector2(0.5f, 0f), new Vector2(260f, 50f), new Vector2(0f, -50f));
         return (screen, level, tap, haptic);
     }

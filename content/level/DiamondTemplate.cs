@@ -1,4 +1,5 @@
 using System.Numerics;
+using Com.TavikGamesStudio.Tools;
 using Com.TavikGamesStudio.Zaltor;
 using Engine;
 
@@ -19,13 +20,14 @@ public static class DiamondTemplate
     public static readonly Template Template = new("Diamond", root =>
     {
         root.Layer = PathLayers.RunnerVolume;
-        var gem = Shapes.Box(root, "Gem", Vector3.Zero, new Vector3(0.55f, 0.55f, 0.55f), LevelPalette.Diamond);
+        var gem = Shapes.Box(root, "Gem", Vector3.Zero, new Vector3(0.32f, 0.32f, 0.32f), LevelPalette.Diamond);
         gem.Transform.LocalRotation = Euler.ToQuaternion(45f, 0f, 45f);
         gem.GetComponent<MeshRenderer>()!.CastShadows = false;
         var c = root.AddComponent<BoxCollider>();
         c.Size = new Vector3(0.9f, 1.2f, 0.9f);
         c.IsTrigger = true;
         root.AddComponent<Diamand>().m_particle = Sparkle;
+        gem.AddComponent<Spin>();
     });
 
     /// <summary>Places a diamond at a local position under <paramref name="parent"/>.</summary>

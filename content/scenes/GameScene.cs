@@ -1,8 +1,10 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
 using Engine;
+using Zaltor.Content.Crowd;
 using Zaltor.Content.Kit;
 using Zaltor.Content.Level;
+using Zaltor.Content.Services;
 
 namespace Zaltor.Content.Scenes;
 
@@ -25,6 +27,7 @@ public static partial class GameScene
         PathLayers.Configure();
         var kit = KitContent.BuildKit();
         BuildCurrencyLabels(kit.Screens);
+        ServicesContent.LocalizeScreens(kit.Screens);
 
         var handMade = new List<Template>();
         AddHandMadeLevels(handMade);
@@ -32,7 +35,23 @@ public static partial class GameScene
 
         var crowd = CrowdRoot.Build();
         BuildCrowdContent(crowd);
-        CameraRig.Build(crowd.Transform.GetChild(0));
+        var rig = CameraRig.Build(crowd.Transform.GetChild(0));
+        ServicesContent.Build(SkinTargets(rig));
+    }
+
+    /// <summary>The shared materials and the camera each colour skin repaints, by receiver name.</summary>
+    private static SkinTargets SkinTargets(FollowCamera rig)
+    {
+        var targets = new SkinTargets { Camera = rig.GetComponentInChildren<Camera>() };
+        targets.Materials[SkinNames.Path] = LevelPalette.PathTop;
+        targets.Materials[SkinNames.PathSide] = LevelPalette.PathSide;
+        targets.Materials[SkinNames.Corner] = LevelPalette.Corner;
+        targets.Materials[SkinNames.Raised] = LevelPalette.Raised;
+        targets.Materials[SkinNames.StartArea] = LevelPalette.StartArea;
+        targets.Materials[SkinNames.Killzone] = LevelPalette.Wall;
+        targets.Materials[SkinNames.Water] = LevelPalette.Water;
+        targets.Materials[SkinNames.Runner] = RunnerTemplate.Material;
+        return targets;
     }
 
     /// <summary>

@@ -63,6 +63,26 @@ public sealed class Canvas : Behaviour
         return list;
     }
 
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the canvases in draw order, without allocating.</summary>
+    public static void InDrawOrder(List<Canvas> into)
+    {
+        into.Clear();
+        into.AddRange(Registry.Items);
+        // Insertion sort is stable (ties keep enabling order) and there are only a few canvases.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            while (j >= 0 && into[j].SortOrder > c.SortOrder)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+
+            into[j + 1] = c;
+        }
+    }
+
     protected internal override void OnEnable() => Registry.Add(this);
 
     protected internal override void OnDisable() => Registry.Remove(this);

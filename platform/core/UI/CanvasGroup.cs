@@ -21,12 +21,28 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>Product of the enabled groups' alphas on this object and up its parents.</summary>
     public static float AlphaAt(SceneObject obj)
     {
+        // Written out rather than through Walk: a capturing lambda would allocate on every
+        // call, and the UI asks this for every element every frame.
         var alpha = 1f;
-        Walk(obj, g =>
+        for (var t = obj.Transform; t is not null; t = t.Parent)
         {
-            alpha *= g.Alpha;
-            return true;
-        });
+            var stop = false;
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is CanvasGroup { Enabled: true, IsAlive: true } g)
+                {
+                    alpha *= g.Alpha;
+                    stop |= g.IgnoreParentGroups;
+                }
+            }
+
+            if (stop)
+            {
+                break;
+            }
+        }
+
         return alpha;
     }
 
@@ -42,9 +58,10 @@ public sealed class CanvasGroup : Behaviour
         for (var t = obj.Transform; t is not null; t = t.Parent)
         {
             var stop = false;
-            foreach (var c in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is CanvasGroup { Enabled: true, IsAlive: true } g)
+                if (components[i] is CanvasGroup { Enabled: true, IsAlive: true } g)
                 {
                     if (!visit(g))
                     {

@@ -11,12 +11,18 @@ public static class UIDrawList
     public static List<UIElement> Build(Canvas canvas)
     {
         var list = new List<UIElement>();
+        Build(canvas, list);
+        return list;
+    }
+
+    /// <summary>The same list as <see cref="Build(Canvas)"/>, into <paramref name="into"/> (cleared first), for drawing without allocating.</summary>
+    public static void Build(Canvas canvas, List<UIElement> into)
+    {
+        into.Clear();
         if (canvas.IsActiveAndEnabled)
         {
-            Collect(canvas.SceneObject, canvas, list);
+            Collect(canvas.SceneObject, canvas, into);
         }
-
-        return list;
     }
 
     /// <summary>Every canvas by sort order, each canvas' elements as <see cref="Build"/> gives them.</summary>
@@ -38,25 +44,28 @@ public static class UIDrawList
             return;
         }
 
-        foreach (var c in obj.Components)
+        // Index loops: foreach over the read-only list interfaces would box an enumerator per object per frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Canvas { Enabled: true } other && other != canvas)
+            if (components[i] is Canvas { Enabled: true } other && other != canvas)
             {
                 return;
             }
         }
 
-        foreach (var c in obj.Components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is UIElement { IsActiveAndEnabled: true } e)
+            if (components[i] is UIElement { IsActiveAndEnabled: true } e)
             {
                 into.Add(e);
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child.SceneObject, canvas, into);
+            Collect(children[i].SceneObject, canvas, into);
         }
     }
 }

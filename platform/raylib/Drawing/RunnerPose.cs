@@ -29,8 +29,10 @@ public static class RunnerPose
     public static Matrix4x4 PartMatrix(int part, in RunnerAnimation animation)
     {
         Angles(part, animation, out var angleX, out var angleZ, out var bob);
+        var limp = Math.Clamp(animation.Ragdoll, 0f, 1f);
         return Matrix4x4.CreateRotationX(angleX) * Matrix4x4.CreateRotationZ(angleZ)
-            * Matrix4x4.CreateTranslation(Pivots[part] + new Vector3(0f, bob, 0f));
+            * Matrix4x4.CreateTranslation(Pivots[part] + new Vector3(0f, bob, 0f))
+            * Matrix4x4.CreateRotationX(-1.45f * limp) * Matrix4x4.CreateTranslation(0f, 0.12f * limp, 0f);
     }
 
     /// <summary>Swing about x, spread about z (radians) and body lift of one part.</summary>
@@ -68,6 +70,13 @@ public static class RunnerPose
         angleX = Lerp(angleX, cheerX, cheer);
         angleZ = Lerp(angleZ, cheerZ, cheer);
         bob = Lerp(bob, 0.06f * MathF.Abs(wave), cheer);
+
+        var limp = Math.Clamp(animation.Ragdoll, 0f, 1f);
+        var limpX = isLeg ? 0.25f * side : isArm ? -0.4f : 0f;
+        var limpZ = isLeg ? 0.35f * side : isArm ? 1.35f * side : 0f;
+        angleX = Lerp(angleX, limpX, limp);
+        angleZ = Lerp(angleZ, limpZ, limp);
+        bob = Lerp(bob, 0f, limp);
     }
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * t);

@@ -5,6 +5,7 @@ namespace Engine.Raylib.Drawing;
 
 using Color = Raylib_cs.Color;
 using Material = Raylib_cs.Material;
+using Shader = Raylib_cs.Shader;
 
 /// <summary>
 /// One compiled shader with the raylib material that carries it, a cache of uniform locations,

@@ -5,7 +5,6 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 using Material = Raylib_cs.Material;
-
 using Mesh = Raylib_cs.Mesh;
 
 /// <summary>

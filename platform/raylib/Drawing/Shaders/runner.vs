@@ -1,5 +1,5 @@
 // Poses a runner on the GPU: every vertex carries its body part in texcoord.x, and each
-// instance carries (run phase, jump blend, cheer blend, unused) in instanceCustom, so one
+// instance carries (run phase, jump blend, cheer blend, ragdoll blend) in instanceCustom, so one
 // instanced draw moves the limbs of the whole crowd. RunnerPose.cs holds the same formulas
 // for the per-part fallback; keep the two in step.
 in vec3 vertexPosition;
@@ -15,16 +15,24 @@ out vec3 fragWorldPos;
 out vec3 fragNormal;
 out vec4 fragTint;
 
-const vec3 pivots[6] = vec3[6](
-    vec3(0.0, 0.38, 0.0),      // body
-    vec3(0.0, 0.78, 0.0),      // head
-    vec3(-0.225, 0.74, 0.0),   // left arm (-x is the runner's left)
-    vec3(0.225, 0.74, 0.0),    // right arm
-    vec3(-0.085, 0.40, 0.0),   // left leg
-    vec3(0.085, 0.40, 0.0));   // right leg
+// Pivots (see RunnerPose.cs): body (0, 0.38), head (0, 0.78), arms (-/+0.225, 0.74),
+// legs (-/+0.085, 0.40); -x is the runner's left. Worked out per part rather than read from a
+// table, which software rasterisers index slowly.
+vec3 pivotOf(int part, float side)
+{
+    if (part >= 4) return vec3(0.085 * side, 0.40, 0.0);
+    if (part >= 2) return vec3(0.225 * side, 0.74, 0.0);
+    return vec3(0.0, part == 1 ? 0.78 : 0.38, 0.0);
+}
 
-vec3 rotX(vec3 v, float a) { float c = cos(a); float s = sin(a); return vec3(v.x, v.y * c - v.z * s, v.y * s + v.z * c); }
-vec3 rotZ(vec3 v, float a) { float c = cos(a); float s = sin(a); return vec3(v.x * c - v.y * s, v.x * s + v.y * c, v.z); }
+// rotZ(rotX(v, ax), az) as one matrix, so position and normal share the sines.
+mat3 rotXThenZ(float ax, float az)
+{
+    float cx = cos(ax); float sx = sin(ax); float cz = cos(az); float sz = sin(az);
+    mat3 rx = mat3(1.0, 0.0, 0.0, 0.0, cx, sx, 0.0, -sx, cx);
+    mat3 rz = mat3(cz, sz, 0.0, -sz, cz, 0.0, 0.0, 0.0, 1.0);
+    return rz * rx;
+}
 
 void main()
 {
@@ -57,9 +65,24 @@ void main()
     angleZ = mix(angleZ, cheerZ, cheer);
     bob = mix(bob, 0.06 * abs(wave), cheer);
 
-    vec3 pivot = pivots[part];
-    vec3 local = rotZ(rotX(vertexPosition - pivot, angleX), angleZ) + pivot + vec3(0.0, bob, 0.0);
-    vec3 normal = rotZ(rotX(vertexNormal, angleX), angleZ);
+    // Ragdoll: limbs splayed and limp, the whole figure tipped onto its back.
+    float limp = clamp(instanceCustom.w, 0.0, 1.0);
+    float limpX = part >= 4 ? 0.25 * side : (part >= 2 ? -0.4 : 0.0);
+    float limpZ = part >= 4 ? 0.35 * side : (part >= 2 ? 1.35 * side : 0.0);
+    angleX = mix(angleX, limpX, limp);
+    angleZ = mix(angleZ, limpZ, limp);
+    bob = mix(bob, 0.0, limp);
+
+    vec3 pivot = pivotOf(part, side);
+    mat3 limb = rotXThenZ(angleX, angleZ);
+    vec3 local = limb * (vertexPosition - pivot) + pivot + vec3(0.0, bob, 0.0);
+    vec3 normal = limb * vertexNormal;
+    if (limp > 0.0)
+    {
+        mat3 tip = rotXThenZ(-1.45 * limp, 0.0);
+        local = tip * local + vec3(0.0, 0.12 * limp, 0.0);
+        normal = tip * normal;
+    }
 
     vec4 world = instanceTransform * vec4(local, 1.0);
     fragWorldPos = world.xyz;

@@ -1,0 +1,114 @@
+using Engine;
+
+namespace Com.TavikGameStudio.Gamekit.Localization;
+
+/// <summary>
+/// Chooses the language when the scene starts: the code saved in the settings store, else the
+/// device language when it is supported, else the default language. The first choice is not
+/// saved; only a choice written through <see cref="SelectedLanguageCode"/> is. It wakes ahead of
+/// ordinary components, so every localised label of the scene reads the chosen language.
+/// </summary>
+[ExecutionOrder(ExecutionOrder)]
+public sealed class Language : Behaviour
+{
+    /// <summary>After the game (-1000), before ordinary components and their labels.</summary>
+    public const int ExecutionOrder = -500;
+
+    public const string SELECTED_LANGUAGE_CODE_SAVE_KEY = "SelectedLanguageCode";
+    private const string UndefinedCode = "Undefined Language Code";
+
+    private static Language? _instance;
+
+    public bool overrideSystemLanguageInEditor;
+    public SystemLanguage editorOverrideSystemLanguage = SystemLanguage.English;
+    public SystemLanguage defaultSystemLanguage = SystemLanguage.English;
+    public List<LanguageDefinition> supportedLanguage =
+    [
+        new(SystemLanguage.English, "en"),
+        new(SystemLanguage.French, "fr"),
+    ];
+
+    public string selectedLanguageCode = string.Empty;
+    public readonly Dictionary<SystemLanguage, LanguageDefinition> languageDefinitionBySystemLanguage = [];
+
+    /// <summary>Raised after the selected code changes.</summary>
+    public static event Action? OnLanguageChange;
+
+    public static Language? Instance => _instance;
+
+    public string DefaultLanguageCode => languageDefinitionBySystemLanguage[defaultSystemLanguage].languageCode;
+
+    public string InitialLanguageCode
+    {
+        get
+        {
+            var device = overrideSystemLanguageInEditor && Application.IsEditor ? editorOverrideSystemLanguage : Application.SystemLanguage;
+            return languageDefinitionBySystemLanguage.TryGetValue(device, out var definition) ? definition.languageCode : DefaultLanguageCode;
+        }
+    }
+
+    /// <summary>Saves the code in the settings store, then selects it.</summary>
+    public string SelectedLanguageCode
+    {
+        get => selectedLanguageCode;
+        set
+        {
+            Settings.SetString(SELECTED_LANGUAGE_CODE_SAVE_KEY, value);
+            _SelectedLanguageCode = value;
+        }
+    }
+
+    /// <summary>Selects a code without saving it; raises the change event only when it differs.</summary>
+    internal string _SelectedLanguageCode
+    {
+        get => selectedLanguageCode;
+        set
+        {
+            if (string.Equals(value, selectedLanguageCode, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            selectedLanguageCode = value;
+            Localization.SelectedLanguageCode = value;
+            OnLanguageChange?.Invoke();
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (_instance is not null && _instance.IsAlive)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+
+        _instance = this;
+        FillDictionnary();
+        Initialize();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this)
+        {
+            _instance = null;
+        }
+    }
+
+    public void FillDictionnary()
+    {
+        languageDefinitionBySystemLanguage.Clear();
+        foreach (var definition in supportedLanguage)
+        {
+            languageDefinitionBySystemLanguage[definition.systemLanguage] = definition;
+        }
+    }
+
+    public void Initialize()
+    {
+        Localization.DefaultLanguageCode = DefaultLanguageCode;
+        var saved = Settings.GetString(SELECTED_LANGUAGE_CODE_SAVE_KEY, UndefinedCode);
+        _SelectedLanguageCode = saved == UndefinedCode ? InitialLanguageCode : saved;
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Engine.Raylib.Drawing;
+using Engine.Raylib.Rendering;
+using Engine.Raylib.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Hosting;
+
+/// <summary>
+/// The game in a desktop window: a resizable portrait window titled "Zaltor" running the
+/// engine's frame loop. Each frame it feeds input (left mouse button or first touch; Space and
+/// Enter tap too; the keyboard), keeps <see cref="Screen"/> at the window size, runs
+/// <see cref="FrameLoop.RunFrame"/> with the real frame time and draws the scene, then the UI.
+/// The frame rate follows <see cref="Time.TargetFrameRate"/> (-1: 60). A played haptic shakes
+/// the camera briefly.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>Window title.</summary>
+    public const string Title = "Zaltor";
+
+    // Longer gaps (a dragged window, a breakpoint) count as one slow frame, not a jump.
+    private const float MaxFrameTime = 0.1f;
+
+    /// <summary>
+    /// Resets the engine, opens the window, loads <paramref name="firstScene"/> (or the first of
+    /// <paramref name="buildList"/>) and runs until the window closes, the game calls
+    /// <see cref="Application.Quit"/> or <see cref="WindowRunOptions.Frames"/> have run. Returns an
+    /// error, without opening anything, when there is no display or the scene is unknown.
+    /// </summary>
+    public static WindowRunResult Run(IEnumerable<SceneRecipe> buildList, string? firstScene = null, WindowRunOptions? options = null)
+    {
+        options ??= new WindowRunOptions();
+        if (!DisplayCheck.IsAvailable)
+        {
+            return new WindowRunResult("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run under xvfb-run or headless", 0);
+        }
+
+        var scenes = buildList.ToList();
+        var firstIndex = firstScene is null ? 0 : scenes.FindIndex(s => s.Name == firstScene);
+        if (scenes.Count == 0 || firstIndex < 0)
+        {
+            return new WindowRunResult(firstScene is null ? "no scene to run" : $"unknown scene '{firstScene}'", 0);
+        }
+
+        EngineRuntime.Reset();
+        if (!OpenWindow(options, out var antialiased))
+        {
+            return new WindowRunResult("the window could not be opened (no OpenGL 3.3?)", 0);
+        }
+
+        // Escape is the game's key (debug panel, back), not raylib's quit.
+        RL.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            return Loop(scenes, firstIndex, options) with { GlRenderer = Hosting.GlRenderer.Name(), Antialiased = antialiased };
+        }
+        finally
+        {
+            RL.CloseWindow();
+        }
+    }
+
+    private static bool OpenWindow(WindowRunOptions options, out bool antialiased)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib only ever adds config flags, so the window opens without multisampling first
+        // and is reopened with it once the driver is known to draw in hardware.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, Title);
+        antialiased = false;
+        if (!RL.IsWindowReady())
+        {
+            return false;
+        }
+
+        // Multisampling doubles the frame time of a software rasteriser, so it stays off there.
+        if (options.Antialiasing && (options.ForceAntialiasing || !GlRenderer.IsSoftware()))
+        {
+            RL.CloseWindow();
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            RL.InitWindow(options.Width, options.Height, Title);
+            antialiased = true;
+        }
+
+        return RL.IsWindowReady();
+    }
+
+    private static WindowRunResult Loop(List<SceneRecipe> scenes, int firstIndex, WindowRunOptions options)
+    {
+        SceneRenderer renderer;
+        try
+        {
+            renderer = SceneRenderer.Load();
+        }
+        catch (InvalidOperationException e)
+        {
+            return new WindowRunResult(e.Message, 0);
+        }
+
+        using var sceneRenderer = renderer;
+        using var ui = UiRenderer.Load();
+        using var shake = new CameraShake();
+        options.RendererReady?.Invoke(renderer);
+        var keyboard = new KeyboardMap();
+        Screen.Width = RL.GetScreenWidth();
+        Screen.Height = RL.GetScreenHeight();
+        SceneManager.SetBuildList(scenes);
+        SceneManager.LoadNow(firstIndex);
+
+        var appliedRate = int.MinValue;
+        var frames = 0;
+        var width = Screen.Width;
+        var height = Screen.Height;
+        void Draw()
+        {
+            RL.BeginDrawing();
+            renderer.Draw(width, height, RL.GetRenderWidth(), RL.GetRenderHeight());
+            ui.Draw(width, height);
+            var last = options.Frames is { } limit && frames + 1 >= limit;
+            if (last && options.ScreenshotPath is { } path)
+            {
+                ScreenCapture.SavePng(path);
+            }
+
+            RL.EndDrawing();
+        }
+
+        while (!RL.WindowShouldClose() && !Application.QuitRequested && (options.Frames is not { } max || frames < max))
+        {
+            appliedRate = ApplyFrameRate(options, appliedRate);
+            width = Math.Max(1, RL.GetScreenWidth());
+            height = Math.Max(1, RL.GetScreenHeight());
+            Screen.Width = width;
+            Screen.Height = height;
+            FeedInput(keyboard, height);
+            var dt = Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
+            renderer.ViewOffset = shake.Step(dt);
+            FrameLoop.RunFrame(dt, Draw);
+            frames++;
+            options.FrameEnded?.Invoke(frames);
+        }
+
+        return new WindowRunResult(null, frames);
+    }
+
+    private static int ApplyFrameRate(WindowRunOptions options, int applied)
+    {
+        var wanted = options.Unthrottled ? 0 : Time.TargetFrameRate > 0 ? Time.TargetFrameRate : 60;
+        if (wanted != applied)
+        {
+            RL.SetTargetFPS(wanted);
+        }
+
+        return wanted;
+    }
+
+    private static void FeedInput(KeyboardMap keyboard, int height)
+    {
+        keyboard.Poll();
+        Vector2 position;
+        bool held;
+        if (RL.GetTouchPointCount() > 0)
+        {
+            position = RL.GetTouchPosition(0);
+            held = true;
+        }
+        else
+        {
+            position = RL.GetMousePosition();
+            held = RL.IsMouseButtonDown(MouseButton.Left);
+        }
+
+        // A key tap stands for a tap on the screen, where the pointer is.
+        held |= RL.IsKeyDown(KeyboardKey.Space) || RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter);
+        // raylib counts from the top-left, the engine from the bottom-left.
+        var engineY = height - position.Y;
+        Input.Feed(held, new Vector2(position.X, engineY), keyboard.Held, keyboard.TakeTyped());
+    }
+}

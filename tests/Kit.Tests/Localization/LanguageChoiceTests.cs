@@ -1,0 +1,130 @@
+using Com.TavikGameStudio.Gamekit.Localization;
+using Engine;
+using Kit.Tests.Support;
+using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
+
+namespace Kit.Tests.Localization;
+
+[Collection("Engine")]
+public sealed class LanguageChoiceTests
+{
+    private static Language Build(KitTestHost kit, Action<Language>? configure = null)
+    {
+        Language language = null!;
+        kit.Host.Start(() =>
+        {
+            var obj = new SceneObject("Language");
+            obj.SetActive(false);
+            language = obj.AddComponent<Language>();
+            configure?.Invoke(language);
+            obj.SetActive(true);
+        });
+        return language;
+    }
+
+    [Theory]
+    // saved code (null: none), device language code, expected selection
+    [InlineData(null, "de", "en")] // unsupported device language: the default
+    [InlineData(null, "fr", "fr")]
+    [InlineData(null, "en", "en")]
+    [InlineData("fr", "de", "fr")] // a saved code wins over the device
+    [InlineData("en", "fr", "en")]
+    [InlineData("pt", "fr", "pt")] // a saved code is taken unchanged, supported or not
+    public void The_selection_comes_from_the_store_else_the_device_else_the_default(string? saved, string device, string expected)
+    {
+        using var kit = new KitTestHost();
+        using var tables = new StringTables();
+        if (saved is not null)
+        {
+            Settings.SetString(Language.SELECTED_LANGUAGE_CODE_SAVE_KEY, saved);
+        }
+
+        Application.SystemLanguageCode = device;
+        var language = Build(kit);
+
+        Assert.Equal(expected, language.SelectedLanguageCode);
+        Assert.Equal(expected, L10n.SelectedLanguageCode);
+        Assert.Equal("en", L10n.DefaultLanguageCode);
+        // The first choice is not written to the store.
+        Assert.Equal(saved ?? "none", Settings.GetString(Language.SELECTED_LANGUAGE_CODE_SAVE_KEY, "none"));
+    }
+
+    [Fact]
+    public void The_default_language_comes_from_the_definition_of_the_default_system_language()
+    {
+        using var kit = new KitTestHost();
+        using var tables = new StringTables();
+        Application.SystemLanguageCode = "ja";
+        var language = Build(kit, l => l.defaultSystemLanguage = SystemLanguage.French);
+
+        Assert.Equal("fr", language.DefaultLanguageCode);
+        Assert.Equal("fr", L10n.DefaultLanguageCode);
+        Assert.Equal("fr", language.SelectedLanguageCode);
+    }
+
+    [Fact]
+    public void Writing_the_selection_saves_it_and_raises_the_event_only_on_a_change()
+    {
+        using var kit = new KitTestHost();
+        using var tables = new StringTables();
+        Application.SystemLanguageCode = "en";
+        var language = Build(kit);
+        var changes = 0;
+        void Count() => changes++;
+        Language.OnLanguageChange += Count;
+        try
+        {
+            language.SelectedLanguageCode = "fr";
+            language.SelectedLanguageCode = "fr";
+            Assert.Equal(1, changes);
+            Assert.Equal("fr", Settings.GetString(Language.SELECTED_LANGUAGE_CODE_SAVE_KEY, "none"));
+            Assert.Equal("fr", L10n.SelectedLanguageCode);
+
+            language._SelectedLanguageCode = "en";
+            Assert.Equal(2, changes);
+            Assert.Equal("fr", Settings.GetString(Language.SELECTED_LANGUAGE_CODE_SAVE_KEY, "none"));
+        }
+        finally
+        {
+            Language.OnLanguageChange -= Count;
+        }
+    }
+
+    [Fact]
+    public void A_second_language_component_destroys_its_object_and_keeps_the_first()
+    {
+        using var kit = new KitTestHost();
+        using var tables = new StringTables();
+        var first = Build(kit);
+        var secondObject = new SceneObject("Language 2");
+        secondObject.AddComponent<Language>();
+        kit.Host.Step();
+
+        Assert.Same(first, Language.Instance);
+        Assert.False(secondObject.IsAlive);
+        EngineObject.Destroy(first.SceneObject);
+        kit.Host.Step();
+        Assert.Null(Language.Instance);
+    }
+
+    [Theory]
+    [InlineData("fr_FR.UTF-8", "fr")]
+    [InlineData("de_DE.UTF-8", "en")]
+    [InlineData("en_GB.UTF-8", "en")]
+    public void The_device_language_is_read_from_the_environment(string lcAll, string expected)
+    {
+        var previous = Environment.GetEnvironmentVariable("LC_ALL");
+        Environment.SetEnvironmentVariable("LC_ALL", lcAll);
+        try
+        {
+            using var kit = new KitTestHost();
+            using var tables = new StringTables();
+            Application.SystemLanguageCode = Application.ReadSystemLanguage();
+            Assert.Equal(expected, Build(kit).SelectedLanguageCode);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("LC_ALL", previous);
+        }
+    }
+}

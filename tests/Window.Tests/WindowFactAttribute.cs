@@ -1,0 +1,18 @@
+using Engine.Raylib.Drawing;
+using Xunit;
+
+namespace Window.Tests;
+
+/// <summary>A test that opens a real window: skipped with the reason when there is no display to open it on.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public const string NoDisplay = "no display: set DISPLAY (e.g. run under xvfb-run -a)";
+
+    public WindowFactAttribute()
+    {
+        if (!DisplayCheck.IsAvailable)
+        {
+            Skip = NoDisplay;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+using Engine.Raylib.Hosting;
+using Engine.Raylib.UI;
+using Xunit;
+using Zaltor.Content.Showcase;
+
+namespace Window.Tests;
+
+[Collection("Engine")]
+public sealed class WindowHostTests
+{
+    [WindowFact]
+    public void ShowcaseSceneRendersSkySceneAndUi()
+    {
+        var path = Path.Combine(UiWindowTests.ScreenshotFolder, "window-showcase.png");
+        File.Delete(path);
+        Rect? title = null;
+        var options = new WindowRunOptions
+        {
+            Frames = 60,
+            ScreenshotPath = path,
+            FrameEnded = frame =>
+            {
+                if (frame == 60)
+                {
+                    title = SceneObject.Find("Title")?.GetComponent<UIText>()?.RectTransform.GetScreenRect();
+                }
+            },
+        };
+
+        var result = WindowHost.Run([ShowcaseScene.Recipe(200)], null, options);
+
+        Assert.Null(result.Error);
+        Assert.Equal(60, result.Frames);
+        var rgba = PngFile.ReadRgba(path, out var width, out var height);
+        Assert.Equal((options.Width, options.Height), (width, height));
+        var colours = new HashSet<int>();
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            colours.Add((rgba[i] << 16) | (rgba[i + 1] << 8) | rgba[i + 2]);
+        }
+
+        Assert.True(colours.Count > 500, $"only {colours.Count} distinct colours");
+
+        // The sky's top row is not the colour of the picture's bottom row.
+        var top = RowAverage(rgba, width, 1);
+        var bottom = RowAverage(rgba, width, height - 2);
+        Assert.True(Vector3.Distance(top, bottom) > 0.1f, $"top {top}, bottom {bottom}");
+
+        // The title label's white letters are there.
+        Assert.NotNull(title);
+        var box = title.Value;
+        var white = 0;
+        var rowTop = height - (int)(box.Y + box.Height);
+        for (var y = Math.Max(0, rowTop); y < Math.Min(height, rowTop + (int)box.Height); y++)
+        {
+            for (var x = Math.Max(0, (int)box.X); x < Math.Min(width, (int)(box.X + box.Width)); x++)
+            {
+                var i = ((y * width) + x) * 4;
+                if (rgba[i] > 235 && rgba[i + 1] > 235 && rgba[i + 2] > 235)
+                {
+                    white++;
+                }
+            }
+        }
+
+        Assert.True(white > box.Width * box.Height * 0.05f, $"{white} white pixels in the title");
+    }
+
+    private static Vector3 RowAverage(byte[] rgba, int width, int y)
+    {
+        var sum = Vector3.Zero;
+        for (var x = 0; x < width; x++)
+        {
+            var i = ((y * width) + x) * 4;
+            sum += new Vector3(rgba[i], rgba[i + 1], rgba[i + 2]) / 255f;
+        }
+
+        return sum / width;
+    }
+}

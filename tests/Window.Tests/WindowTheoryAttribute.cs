@@ -1,0 +1,16 @@
+using Engine.Raylib.Drawing;
+using Xunit;
+
+namespace Window.Tests;
+
+/// <summary>A table of window cases: skipped with the reason when there is no display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!DisplayCheck.IsAvailable)
+        {
+            Skip = WindowFactAttribute.NoDisplay;
+        }
+    }
+}
