@@ -45,7 +45,9 @@ public static class IntersectionTemplate
         Shapes.Box(root, "Edge Side", new Vector3(-Half + 0.12f, 0.12f, 0f), new Vector3(0.24f, 0.24f, Size), LevelPalette.Wall);
         Shapes.Box(root, "Post", new Vector3(-Half + 0.3f, 0.6f, Half - 0.3f), new Vector3(0.6f, 1.2f, 0.6f), LevelPalette.Post);
         Shapes.Volume(root, "Killzone Ahead", "Killzone", new Vector3(0f, 0.5f, Half + 0.45f), new Vector3(Size, 3f, 1.4f), PathLayers.RunnerVolume);
-        Shapes.Volume(root, "Killzone Side", "Killzone", new Vector3(-Half - 0.45f, 0.5f, 0f), new Vector3(1.4f, 3f, Size), PathLayers.RunnerVolume);
+        // The side one stays clear of the square: runners arriving along the path's outer edge walk
+        // along it, and only a runner pushed off the square (not one that turned) belongs to it.
+        Shapes.Volume(root, "Killzone Side", "Killzone", new Vector3(-Half - 0.95f, 0.5f, 0f), new Vector3(1.4f, 3f, Size), PathLayers.RunnerVolume);
 
         Shapes.Volume(root, "Enable Turn", "EnableTurn", new Vector3(0f, 1.5f, 0f), new Vector3(Size, 3f, Size), PathLayers.PathVolume);
         Shapes.Volume(root, "Block Turn In", "BlockTurn", new Vector3(0f, 1.5f, -Half - 0.5f), new Vector3(Size, 3f, 1f), PathLayers.PathVolume);

@@ -113,8 +113,10 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        foreach (var c in next.Conditions)
+        var used = next.Conditions;
+        for (var i = 0; i < used.Count; i++)
         {
+            var c = used[i];
             if (c.Mode == AnimatorConditionMode.Trigger)
             {
                 _values[c.Parameter] = 0f;
@@ -135,10 +137,12 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // Index loops: a foreach over the read-only list interface boxes an enumerator per runner per frame.
     private AnimatorTransition? Pick(IReadOnlyList<AnimatorTransition> transitions, bool anyState)
     {
-        foreach (var t in transitions)
+        for (var ti = 0; ti < transitions.Count; ti++)
         {
+            var t = transitions[ti];
             if (anyState && !t.CanTransitionToSelf && t.To == CurrentState!.Name)
             {
                 continue;
@@ -155,8 +159,10 @@ public sealed class Animator : Behaviour
             }
 
             var all = true;
-            foreach (var c in t.Conditions)
+            var conditions = t.Conditions;
+            for (var ci = 0; ci < conditions.Count; ci++)
             {
+                var c = conditions[ci];
                 if (!c.Holds(Get(c.Parameter)))
                 {
                     all = false;

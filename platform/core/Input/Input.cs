@@ -14,6 +14,7 @@ public static class Input
     private static bool _pointerHeld;
     private static bool _pointerWasHeld;
     private static int _queuedTapFrames;
+    private static Vector2? _queuedTapPosition;
 
     public static bool PointerHeld => _pointerHeld;
 
@@ -35,13 +36,16 @@ public static class Input
 
     /// <summary>
     /// Asks for a tap made by code (the autoplay bot): the pointer reads held on the next fed
-    /// frame and released on the one after, whatever the device reports.
+    /// frame and released on the one after, whatever the device reports, at
+    /// <paramref name="position"/> (the middle of the screen when none is given, so the tap lands
+    /// where a player's thumb would rather than wherever the mouse was left).
     /// </summary>
-    public static void QueueTap()
+    public static void QueueTap(Vector2? position = null)
     {
         if (_queuedTapFrames == 0)
         {
             _queuedTapFrames = 2;
+            _queuedTapPosition = position ?? new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         }
     }
 
@@ -53,6 +57,7 @@ public static class Input
         {
             // A queued tap presses on its first frame; the second frame forces the release.
             pointerHeld = _queuedTapFrames == 2;
+            pointerPosition = _queuedTapPosition ?? pointerPosition;
             _queuedTapFrames--;
         }
 
@@ -76,6 +81,7 @@ public static class Input
         _pointerHeld = false;
         _pointerWasHeld = false;
         _queuedTapFrames = 0;
+        _queuedTapPosition = null;
         PointerPosition = Vector2.Zero;
         TypedText = string.Empty;
     }
