@@ -6,9 +6,9 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// Runners far from the camera as a two-box figure (18 triangles instead of the full runner's
-/// 48), drawn in one instanced call with a shader that only bobs them and keeps the lighter
-/// head. At that distance a runner is a few pixels tall and its limbs do not read anyway.
-/// (A ragdoll far away stands upright; it is gone within a second.)
+/// 48), drawn in one instanced call with a shader that only bobs them, keeps the lighter
+/// head, and tips ragdolls onto their backs. At that distance a runner is a few pixels tall and
+/// its limbs do not read anyway.
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class FarRunners : IDisposable

@@ -17,10 +17,22 @@ out vec4 fragTint;
 
 void main()
 {
-    float bob = 0.05 * abs(sin(instanceCustom.x)) * (1.0 - clamp(instanceCustom.y + instanceCustom.w, 0.0, 1.0));
-    vec4 world = instanceTransform * vec4(vertexPosition + vec3(0.0, bob, 0.0), 1.0);
+    float limp = clamp(instanceCustom.w, 0.0, 1.0);
+    float bob = 0.05 * abs(sin(instanceCustom.x)) * (1.0 - clamp(instanceCustom.y + limp, 0.0, 1.0));
+    vec3 local = vertexPosition + vec3(0.0, bob, 0.0);
+    vec3 normal = vertexNormal;
+    if (limp > 0.0)
+    {
+        // Tipped onto its back like the near runner's ragdoll (runner.vs).
+        float c = cos(-1.45 * limp);
+        float s = sin(-1.45 * limp);
+        local = vec3(local.x, local.y * c - local.z * s, local.y * s + local.z * c) + vec3(0.0, 0.12 * limp, 0.0);
+        normal = vec3(normal.x, normal.y * c - normal.z * s, normal.y * s + normal.z * c);
+    }
+
+    vec4 world = instanceTransform * vec4(local, 1.0);
     fragWorldPos = world.xyz;
-    fragNormal = mat3(instanceTransform) * vertexNormal;
+    fragNormal = mat3(instanceTransform) * normal;
     // The same lighter head as the near runners.
     fragTint = vertexTexCoord.x > 0.5 ? vec4(mix(instanceColor.rgb, vec3(1.0), 0.18), instanceColor.a) : instanceColor;
     gl_Position = mvp * world;
