@@ -18,7 +18,7 @@ namespace Zaltor.Bench;
 internal static class RenderBench
 {
     private static readonly int[] Counts = [500, 1000, 2000, 5000];
-    private const int WarmupFrames = 20;
+    private const int WarmupFrames = 40;
 
     private sealed record Phase(int Runners, bool PerPart)
     {

@@ -60,7 +60,7 @@ public sealed class ShowcaseCrowd : Behaviour
             }
 
             var runner = runners[i];
-            runner.InstanceData = new Vector4(phase, jump, cheer, 0f);
+            runner.InstanceData = RunnerPose.Encode(phase, jump, cheer, 0f);
             runner.Transform.LocalPosition = homes[i] + new Vector3(0f, lift, 0f);
         }
     }

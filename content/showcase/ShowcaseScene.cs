@@ -139,13 +139,26 @@ public static class ShowcaseScene
             var runner = new SceneObject("Runner", crowd.Transform);
             runner.Transform.LocalPosition = new Vector3(r * across * MathF.Cos(angle), 0f, r * along * MathF.Sin(angle));
             var renderer = runner.AddComponent<MeshRenderer>();
-            renderer.Mesh = ShowcaseRunnerMesh.Mesh;
+            renderer.Mesh = RunnerPose.Mesh;
             renderer.SharedMaterial = material;
             renderer.Tint = RunnerColors[i % RunnerColors.Length];
             renderers[i] = renderer;
         }
 
         crowd.AddComponent<ShowcaseCrowd>().Adopt(renderers);
+
+        // Two runners knocked down by the walls, lying limp.
+        foreach (var (position, yaw) in (ReadOnlySpan<(Vector3, float)>)[(new Vector3(-1.9f, 0f, 13.2f), 30f), (new Vector3(1.8f, 0f, 21.5f), -50f)])
+        {
+            var fallen = new SceneObject("Fallen Runner");
+            fallen.Transform.Position = position;
+            fallen.Transform.Rotation = Euler.ToQuaternion(0f, yaw, 0f);
+            var renderer = fallen.AddComponent<MeshRenderer>();
+            renderer.Mesh = RunnerPose.Mesh;
+            renderer.SharedMaterial = material;
+            renderer.Tint = RunnerColors[0];
+            renderer.InstanceData = RunnerPose.Encode(0f, 0f, 0f, 1f);
+        }
 
         var label = new SceneObject("Bonus Label");
         label.Transform.Position = new Vector3(0f, 2.6f, 3f);

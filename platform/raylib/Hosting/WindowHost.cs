@@ -127,6 +127,8 @@ public static class WindowHost
             RL.EndDrawing();
         }
 
+        // One delegate for the whole run: a method group passed each frame would allocate each frame.
+        Action draw = Draw;
         while (!RL.WindowShouldClose() && !Application.QuitRequested && (options.Frames is not { } max || frames < max))
         {
             appliedRate = ApplyFrameRate(options, appliedRate);
@@ -137,7 +139,7 @@ public static class WindowHost
             FeedInput(keyboard, height);
             var dt = Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
             renderer.ViewOffset = shake.Step(dt);
-            FrameLoop.RunFrame(dt, Draw);
+            FrameLoop.RunFrame(dt, draw);
             frames++;
             options.FrameEnded?.Invoke(frames);
         }

@@ -6,7 +6,7 @@ public sealed record WindowRunOptions
     /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>When set, the last frame is written here as a PNG.</summary>
+    /// <summary>When set (with <see cref="Frames"/>), the last frame is written here as a PNG, UI included.</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Called after each frame has been shown, with the number of frames run so far.</summary>

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Engine.Raylib.Drawing;
+using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Runners far from the camera as a two-box figure (18 triangles instead of the full runner's
-/// 48), drawn in one instanced call with a shader that only bobs them and keeps the lighter
-/// head. At that distance a runner is a few pixels tall and its limbs do not read anyway.
-/// (A ragdoll far away stands upright; it is gone within a second.)
+/// Runners far from the camera as camera-facing cards: four vertices each instead of the full
+/// runner's 96, with the figure painted by the fragment shader (runner_far.fs), legs swinging
+/// and ragdolls lying flat. At that distance a runner is a few pixels tall and the card reads
+/// the same; the vertex work is what a software rasteriser pays for. One instanced draw.
 /// Needs an open window; dispose before closing it.
 /// </summary>
 internal sealed class FarRunners : IDisposable
@@ -23,8 +24,6 @@ internal sealed class FarRunners : IDisposable
         this.program = program;
         batch = new InstancedBatch(mesh, program, 1024);
         program.Set("_Color", Vector4.One);
-        program.Set("_RampThreshold", 0.5f);
-        program.Set("_RampSmooth", 0.08f);
     }
 
     public int Count => batch.Count;
@@ -32,13 +31,11 @@ internal sealed class FarRunners : IDisposable
     public static FarRunners Load()
     {
         var builder = new MeshBuilder();
-        // Legs and body in one box (tag 0), the head on top (tag 1).
-        builder.AddBox(new Vector3(0f, 0.39f, 0f), new Vector3(0.34f, 0.78f, 0.2f), BoxFaces.All & ~BoxFaces.PositiveY & ~BoxFaces.NegativeY, 0f);
-        builder.AddBox(new Vector3(0f, 0.91f, 0f), new Vector3(0.26f, 0.24f, 0.24f), BoxFaces.All & ~BoxFaces.NegativeY, 1f);
+        builder.AddQuad(Vector3.Zero, new Vector3(0.5f, 0f, 0f), new Vector3(0f, 0.5f, 0f), -Vector3.UnitZ);
         var mesh = builder.Build();
         try
         {
-            return new FarRunners(mesh, ShaderProgram.Load("runner_far.vs", "toon.fs", instanced: true));
+            return new FarRunners(mesh, ShaderProgram.Load("runner_far.vs", "runner_far.fs", instanced: true));
         }
         catch
         {
@@ -58,7 +55,13 @@ internal sealed class FarRunners : IDisposable
 
     public void Add(in Matrix4x4 world, Vector4 color, Vector4 pose) => batch.Add(world, color, pose);
 
-    public void Draw() => batch.Draw();
+    /// <summary>Draws the cards with both faces (they turn with the camera, the mirrored view flips their winding).</summary>
+    public void Draw()
+    {
+        Rlgl.DisableBackfaceCulling();
+        batch.Draw();
+        Rlgl.EnableBackfaceCulling();
+    }
 
     public void Dispose()
     {

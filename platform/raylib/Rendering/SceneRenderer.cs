@@ -53,7 +53,7 @@ public sealed class SceneRenderer : IDisposable
     public bool UsePerPartRunners { get; set; }
 
     /// <summary>Runners farther than this from the eye are drawn as the simple far figure; infinity turns that off.</summary>
-    public float RunnerLodDistance { get; set; } = 16f;
+    public float RunnerLodDistance { get; set; } = 20f;
 
     /// <summary>Most blob shadows drawn in a frame; the rest of the casters go without.</summary>
     public int MaxShadows { get; set; } = 2500;

@@ -1,27 +1,38 @@
-// Far runners: a two-box figure (part tag in texcoord.x: 0 body, 1 head), placed by the
-// instance matrix and bobbing with the stride, without limb posing. Scale is uniform for
-// runners, so the model matrix turns normals as it is. Kept this small because a software
-// rasteriser shades vertices on one thread and a crowd has thousands of them.
+// Far runners as upright camera-facing cards (4 vertices each): runner_far.fs paints the figure.
+// A software rasteriser shades vertices on one thread, and a crowd has thousands of far
+// runners, so the card is all the geometry they get. The instance matrix gives the feet
+// (translation) and the size (length of its y axis); instanceCustom is the runner pose.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
-in vec3 vertexNormal;
 layout(location = 12) in mat4 instanceTransform;
 layout(location = 10) in vec4 instanceColor;
 layout(location = 11) in vec4 instanceCustom;
 
 uniform mat4 mvp;
+uniform vec3 cameraRight;
 
 out vec3 fragWorldPos;
-out vec3 fragNormal;
+out vec2 fragUv;
 out vec4 fragTint;
+out vec2 fragPose;
 
 void main()
 {
-    float bob = 0.05 * abs(sin(instanceCustom.x)) * (1.0 - clamp(instanceCustom.y + instanceCustom.w, 0.0, 1.0));
-    vec4 world = instanceTransform * vec4(vertexPosition + vec3(0.0, bob, 0.0), 1.0);
-    fragWorldPos = world.xyz;
-    fragNormal = mat3(instanceTransform) * vertexNormal;
-    // The same lighter head as the near runners.
-    fragTint = vertexTexCoord.x > 0.5 ? vec4(mix(instanceColor.rgb, vec3(1.0), 0.18), instanceColor.a) : instanceColor;
-    gl_Position = mvp * world;
+    float limp = clamp(instanceCustom.w, 0.0, 1.0);
+    float scale = length(instanceTransform[1].xyz);
+    vec3 feet = instanceTransform[3].xyz;
+    vec3 right = normalize(vec3(cameraRight.x, 0.0, cameraRight.z) + vec3(1e-5, 0.0, 0.0));
+    float bob = 0.05 * abs(sin(instanceCustom.x)) * (1.0 - clamp(instanceCustom.y + limp, 0.0, 1.0));
+    // Standing: 0.62 wide, 1.08 tall. A ragdoll lies on the ground: the card turns flat and long.
+    vec2 size = limp > 0.5 ? vec2(1.08, 0.62) : vec2(0.62, 1.08);
+    vec3 along = limp > 0.5 ? normalize(vec3(instanceTransform[2].x, 0.0, instanceTransform[2].z) + vec3(1e-5, 0.0, 0.0)) : vec3(0.0, 1.0, 0.0);
+    vec3 across = limp > 0.5 ? cross(vec3(0.0, 1.0, 0.0), along) : right;
+    vec3 lift = limp > 0.5 ? vec3(0.0, 0.12, 0.0) : vec3(0.0, bob, 0.0);
+    vec3 world = feet + (across * vertexPosition.x * (limp > 0.5 ? size.y : size.x)
+        + along * (vertexPosition.y + 0.5) * (limp > 0.5 ? -size.x : size.y) + lift) * scale;
+    fragWorldPos = world;
+    fragUv = vertexTexCoord;
+    fragTint = instanceColor;
+    fragPose = vec2(instanceCustom.x, limp);
+    gl_Position = mvp * vec4(world, 1.0);
 }
