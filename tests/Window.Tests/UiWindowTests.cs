@@ -11,7 +11,8 @@ public sealed class UiWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
-    public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots");
+    /// <summary>Where the window tests leave their pictures; made on first use, whichever test runs first.</summary>
+    public static string ScreenshotFolder => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
 
     [WindowTheory]
     [InlineData(540, 960)]
