@@ -1,4 +1,5 @@
 using Com.TavikGameStudio.Gamekit.TavikSettings;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 namespace Com.TavikGameStudio.Gamekit.Games;
@@ -107,25 +108,9 @@ public class Game : Behaviour
         : gameStarted ? EGameState.Play
         : EGameState.Main;
 
-    protected override void Awake()
-    {
-        if (_instance is { IsAlive: true } && _instance != this)
-        {
-            _duplicate = true;
-            Destroy(SceneObject);
-            return;
-        }
+    protected override void Awake() => _duplicate = !SingleInstance.TryClaim(ref _instance, this);
 
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     protected override void Update()
     {
