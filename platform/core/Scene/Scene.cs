@@ -108,7 +108,7 @@ public sealed class Scene
     internal void OnHierarchyActivationChanged(SceneObject root, bool active)
     {
         var affected = new List<Behaviour>();
-        CollectActivation(root, affected);
+        CollectBehaviours(root, affected, skipInactiveChildren: true);
         affected.Sort(CompareOrder);
         foreach (var b in affected)
         {
@@ -139,7 +139,9 @@ public sealed class Scene
         }
     }
 
-    private static void CollectActivation(SceneObject obj, List<Behaviour> into)
+    // The behaviours of a tree, parents first. For an activation switch, children switched off by
+    // themselves are left out: their parent's switch does not reach them.
+    private static void CollectBehaviours(SceneObject obj, List<Behaviour> into, bool skipInactiveChildren)
     {
         foreach (var c in obj.Components)
         {
@@ -151,10 +153,9 @@ public sealed class Scene
 
         foreach (var child in obj.Transform.Children)
         {
-            // A child switched off by itself is unaffected by its parent's switch.
-            if (child.SceneObject.ActiveSelf)
+            if (!skipInactiveChildren || child.SceneObject.ActiveSelf)
             {
-                CollectActivation(child.SceneObject, into);
+                CollectBehaviours(child.SceneObject, into, skipInactiveChildren);
             }
         }
     }
@@ -311,7 +312,7 @@ public sealed class Scene
         switch (target)
         {
             case SceneObject obj:
-                CollectAll(obj, behaviours);
+                CollectBehaviours(obj, behaviours, skipInactiveChildren: false);
                 break;
             case Behaviour b:
                 behaviours.Add(b);
@@ -348,22 +349,6 @@ public sealed class Scene
         }
 
         _snapshotDirty = true;
-    }
-
-    private static void CollectAll(SceneObject obj, List<Behaviour> into)
-    {
-        foreach (var c in obj.Components)
-        {
-            if (c is Behaviour b)
-            {
-                into.Add(b);
-            }
-        }
-
-        foreach (var child in obj.Transform.Children)
-        {
-            CollectAll(child.SceneObject, into);
-        }
     }
 
     private void RemoveTree(SceneObject obj)
