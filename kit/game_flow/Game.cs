@@ -306,12 +306,7 @@ public class Game : Behaviour
         }
 
         waitBeforeReload = false;
-        if (gameLoaded)
-        {
-            LoadGameEnd(true);
-        }
-
-        SceneManager.LoadScene(SceneManager.ActiveSceneName);
+        LoadGameHard();
     }
 
     /// <summary>Reloads the active scene by name without ending the load first.</summary>
@@ -354,5 +349,6 @@ public class Game : Behaviour
     /// <summary>Removes the first registration of <paramref name="behaviour"/>.</summary>
     public void UnRegister(IGameBehaviour behaviour) => gameBehaviours.Remove(behaviour);
 
-    private IGameBehaviour[] Listeners() => gameBehaviours.Count == 0 ? [] : gameBehaviours.ToArray();
+    // A copy: a listener that registers or unregisters during a walk changes nothing in that walk.
+    private IGameBehaviour[] Listeners() => gameBehaviours.ToArray();
 }
