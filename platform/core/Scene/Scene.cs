@@ -10,6 +10,7 @@ public sealed class Scene
     private readonly List<SceneObject> _objects = [];
     private readonly List<Behaviour> _behaviours = [];
     private Behaviour[] _snapshot = [];
+    private int _snapshotCount;
     private bool _snapshotDirty;
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<Behaviour> _pendingWake = [];
@@ -206,17 +207,35 @@ public sealed class Scene
         }
     }
 
-    /// <summary>The behaviours in update order; stable for the whole walk of one hook.</summary>
-    internal Behaviour[] UpdateOrder()
+    /// <summary>
+    /// The behaviours in update order; stable for the whole walk of one hook. Asked for only at
+    /// the start of a walk, never during one, since a refresh rewrites the same buffer.
+    /// </summary>
+    internal ReadOnlySpan<Behaviour> UpdateOrder()
     {
         if (_snapshotDirty)
         {
             _behaviours.RemoveAll(b => b.Destroyed || b.SceneObject.Destroyed);
-            _snapshot = [.. _behaviours];
+            // One buffer, refilled in place: a crowd of thousands makes it a large-object array,
+            // and every diamond or runner created or destroyed would otherwise allocate a new one.
+            var count = _behaviours.Count;
+            if (_snapshot.Length < count)
+            {
+                _snapshot = new Behaviour[Math.Max(count, _snapshot.Length * 2)];
+            }
+
+            _behaviours.CopyTo(_snapshot);
+            if (_snapshotCount > count)
+            {
+                // Let go of the behaviours that left, so they can be collected.
+                Array.Clear(_snapshot, count, _snapshotCount - count);
+            }
+
+            _snapshotCount = count;
             _snapshotDirty = false;
         }
 
-        return _snapshot;
+        return _snapshot.AsSpan(0, _snapshotCount);
     }
 
     private void InsertSorted(Behaviour b)
