@@ -1,5 +1,6 @@
 using System.Numerics;
 using Com.TavikGameStudio.Gamekit.Games;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 namespace Com.TavikGamesStudio.Zaltor;
@@ -53,12 +54,7 @@ public sealed class FollowCamera : Behaviour
 
     protected override void Awake()
     {
-        if (_instance is { IsAlive: true } older && older != this)
-        {
-            Destroy(older.SceneObject);
-        }
-
-        _instance = this;
+        SingleInstance.Replace(ref _instance, this);
         camera = SceneObject.GetComponentInChildren<Camera>(true);
         DoFixedAction = DoFixedActionNormal;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
 using Com.TavikGameStudio.Gamekit.Haptics;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 /// <summary>
@@ -96,10 +97,7 @@ public partial class CharacterMovement
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (Instance == this)
-        {
-            Instance = null;
-        }
+        SingleInstance.Release(ref _instance, this);
     }
 
     protected override void OnGameStart()

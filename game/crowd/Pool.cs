@@ -1,3 +1,4 @@
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 /// <summary>
@@ -58,16 +59,7 @@ public class Pool : Behaviour
         pooledObject.Transform.SetParent(container, true);
     }
 
-    protected override void Awake()
-    {
-        if (_instance is { IsAlive: true } && _instance != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-
-        _instance = this;
-    }
+    protected override void Awake() => SingleInstance.TryClaim(ref _instance, this);
 
     protected override void Start()
     {
@@ -80,13 +72,7 @@ public class Pool : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     private SceneObject TakeOldest(Template pooledObject)
     {

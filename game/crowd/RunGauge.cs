@@ -1,3 +1,4 @@
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 /// <summary>A gauge display for the finish run; the newest gauge of a scene wins.</summary>
@@ -27,13 +28,5 @@ public class RunGauge : Behaviour
         }
     }
 
-    protected override void Awake()
-    {
-        if (_instance is { IsAlive: true } && _instance != this)
-        {
-            Destroy(_instance.SceneObject);
-        }
-
-        _instance = this;
-    }
+    protected override void Awake() => SingleInstance.Replace(ref _instance, this);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 namespace Com.TavikGamesStudio.Zaltor;
@@ -33,13 +34,7 @@ public sealed class GoldCount : Behaviour
         Refresh();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref Instance, this);
 
     private void Refresh() => textGold!.Text = "<sprite=0>" + Thunas.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 /// <summary>
@@ -55,23 +56,12 @@ public class FTUEDisplay : Behaviour
 
     protected override void Awake()
     {
-        if (_instance is { IsAlive: true } && _instance != this)
-        {
-            Destroy(_instance.SceneObject);
-        }
-
-        _instance = this;
+        SingleInstance.Replace(ref _instance, this);
         if (darkBg is not null)
         {
             baseBgColor = darkBg.Color;
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 namespace Com.TavikGameStudio.Gamekit.Debugger;
@@ -84,11 +85,5 @@ public class QuenDebuggerBehavior : Behaviour
         m_textFieldLevel.OnValueChanged.AddListener(NewLevelWrite);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 }

@@ -1,4 +1,5 @@
 using Com.TavikGameStudio.Gamekit.TavikSettings;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 namespace Com.TavikGameStudio.Gamekit.Games;
@@ -107,25 +108,9 @@ public class Game : Behaviour
         : gameStarted ? EGameState.Play
         : EGameState.Main;
 
-    protected override void Awake()
-    {
-        if (_instance is { IsAlive: true } && _instance != this)
-        {
-            _duplicate = true;
-            Destroy(SceneObject);
-            return;
-        }
+    protected override void Awake() => _duplicate = !SingleInstance.TryClaim(ref _instance, this);
 
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     protected override void Update()
     {
@@ -321,12 +306,7 @@ public class Game : Behaviour
         }
 
         waitBeforeReload = false;
-        if (gameLoaded)
-        {
-            LoadGameEnd(true);
-        }
-
-        SceneManager.LoadScene(SceneManager.ActiveSceneName);
+        LoadGameHard();
     }
 
     /// <summary>Reloads the active scene by name without ending the load first.</summary>
@@ -369,5 +349,6 @@ public class Game : Behaviour
     /// <summary>Removes the first registration of <paramref name="behaviour"/>.</summary>
     public void UnRegister(IGameBehaviour behaviour) => gameBehaviours.Remove(behaviour);
 
-    private IGameBehaviour[] Listeners() => gameBehaviours.Count == 0 ? [] : gameBehaviours.ToArray();
+    // A copy: a listener that registers or unregisters during a walk changes nothing in that walk.
+    private IGameBehaviour[] Listeners() => gameBehaviours.ToArray();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 namespace Com.TavikGameStudio.Gamekit.Games;
@@ -67,14 +68,12 @@ public class GameScreenButton : GameBehaviour
     protected override void Awake()
     {
         base.Awake();
-        if (_instance is { IsAlive: true } && _instance != this)
+        if (!SingleInstance.TryClaim(ref _instance, this))
         {
             _duplicate = true;
-            Destroy(SceneObject);
             return;
         }
 
-        _instance = this;
         m_textRaycastTarget = GetComponent<UIText>();
         var trigger = SceneObject.AddComponent<EventTrigger>();
         trigger.OnPointerDown.AddListener(OnPointerDown);
@@ -97,10 +96,7 @@ public class GameScreenButton : GameBehaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_instance == this)
-        {
-            _instance = null;
-        }
+        SingleInstance.Release(ref _instance, this);
     }
 
     protected override void Update()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 namespace Com.TavikGameStudio.Gamekit.Games.Level;
@@ -81,13 +82,11 @@ public class LevelManager : GameBehaviour
     protected override void OnAwake()
     {
         base.OnAwake();
-        if (_instance is { IsAlive: true } && _instance != this)
+        if (!SingleInstance.TryClaim(ref _instance, this))
         {
-            Destroy(SceneObject);
             return;
         }
 
-        _instance = this;
         _levelPlayed = Level;
         Games.Game.OnLevelCompletedEnd += OnLevelCompletedEnd;
         Games.Game.OnGameOverEnd += OnGameOverEnd;
@@ -96,11 +95,7 @@ public class LevelManager : GameBehaviour
     protected override void OnAwakeEnd()
     {
         base.OnAwakeEnd();
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-
+        SingleInstance.Release(ref _instance, this);
         Games.Game.OnLevelCompletedEnd -= OnLevelCompletedEnd;
         Games.Game.OnGameOverEnd -= OnGameOverEnd;
     }

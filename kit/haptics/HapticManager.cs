@@ -1,3 +1,4 @@
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 namespace Com.TavikGameStudio.Gamekit.Haptics;
@@ -30,24 +31,9 @@ public class HapticManager : Behaviour
         set => Settings.SetInt(SAVEKEY_HAPTICENABLE, value ? 1 : 0);
     }
 
-    protected override void Awake()
-    {
-        if (_instance is { IsAlive: true } && _instance != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
+    protected override void Awake() => SingleInstance.TryClaim(ref _instance, this);
 
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     /// <summary>The first channel named <paramref name="name"/>; created with <paramref name="delay"/> if there is none.</summary>
     public HapticChannel GetChannel(string name, float delay)

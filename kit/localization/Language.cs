@@ -1,3 +1,4 @@
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 namespace Com.TavikGameStudio.Gamekit.Localization;
@@ -77,24 +78,16 @@ public sealed class Language : Behaviour
 
     protected override void Awake()
     {
-        if (_instance is not null && _instance.IsAlive)
+        if (!SingleInstance.TryClaim(ref _instance, this))
         {
-            Destroy(SceneObject);
             return;
         }
 
-        _instance = this;
         FillDictionnary();
         Initialize();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     public void FillDictionnary()
     {

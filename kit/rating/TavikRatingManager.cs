@@ -1,5 +1,6 @@
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.TavikSettings;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 namespace Com.TavikGameStudio.TavikGamesKit.Rating;
@@ -81,21 +82,11 @@ public class TavikRatingManager : Behaviour, IRatePromptListener
 
     protected override void Awake()
     {
-        if (_instance is { IsAlive: true } && _instance != this)
+        if (SingleInstance.TryClaim(ref _instance, this))
         {
-            Destroy(SceneObject);
-            return;
-        }
-
-        _instance = this;
-        Initialize();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
+            Initialize();
         }
     }
+
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 }

@@ -1,5 +1,6 @@
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 namespace Com.TavikGameStudio.Gamekit.SkinsColor;
@@ -35,24 +36,17 @@ public class SkinManager : Behaviour
 
     protected override void Awake()
     {
-        if (_instance is { IsAlive: true } && _instance != this)
+        if (SingleInstance.TryClaim(ref _instance, this))
         {
-            Destroy(SceneObject);
-            return;
+            Game.OnLoadGame += OnLoadGame;
         }
-
-        _instance = this;
-        Game.OnLoadGame += OnLoadGame;
     }
 
     protected override void OnDestroy()
     {
-        if (_instance != this)
+        if (SingleInstance.Release(ref _instance, this))
         {
-            return;
+            Game.OnLoadGame -= OnLoadGame;
         }
-
-        _instance = null;
-        Game.OnLoadGame -= OnLoadGame;
     }
 }

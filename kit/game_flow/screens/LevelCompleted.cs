@@ -1,4 +1,5 @@
 using Com.TavikGameStudio.Gamekit.Games;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Com.TavikGameStudio.TavikGamesKit.UI.Screens;
 using Engine;
 
@@ -38,25 +39,9 @@ public class LevelCompleted : TavikDelayedScreen
 
     public static LevelCompleted? Instance => _instance;
 
-    protected override void Awake()
-    {
-        if (_instance is { IsAlive: true } && _instance != this)
-        {
-            _duplicate = true;
-            Destroy(SceneObject);
-            return;
-        }
+    protected override void Awake() => _duplicate = !SingleInstance.TryClaim(ref _instance, this);
 
-        _instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-        {
-            _instance = null;
-        }
-    }
+    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
     protected override void OnEnable()
     {

@@ -10,6 +10,7 @@ public sealed class Scene
     private readonly List<SceneObject> _objects = [];
     private readonly List<Behaviour> _behaviours = [];
     private Behaviour[] _snapshot = [];
+    private int _snapshotCount;
     private bool _snapshotDirty;
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<Behaviour> _pendingWake = [];
@@ -108,7 +109,7 @@ public sealed class Scene
     internal void OnHierarchyActivationChanged(SceneObject root, bool active)
     {
         var affected = new List<Behaviour>();
-        CollectActivation(root, affected);
+        CollectBehaviours(root, affected, skipInactiveChildren: true);
         affected.Sort(CompareOrder);
         foreach (var b in affected)
         {
@@ -139,7 +140,9 @@ public sealed class Scene
         }
     }
 
-    private static void CollectActivation(SceneObject obj, List<Behaviour> into)
+    // The behaviours of a tree, parents first. For an activation switch, children switched off by
+    // themselves are left out: their parent's switch does not reach them.
+    private static void CollectBehaviours(SceneObject obj, List<Behaviour> into, bool skipInactiveChildren)
     {
         foreach (var c in obj.Components)
         {
@@ -151,10 +154,9 @@ public sealed class Scene
 
         foreach (var child in obj.Transform.Children)
         {
-            // A child switched off by itself is unaffected by its parent's switch.
-            if (child.SceneObject.ActiveSelf)
+            if (!skipInactiveChildren || child.SceneObject.ActiveSelf)
             {
-                CollectActivation(child.SceneObject, into);
+                CollectBehaviours(child.SceneObject, into, skipInactiveChildren);
             }
         }
     }
@@ -205,17 +207,35 @@ public sealed class Scene
         }
     }
 
-    /// <summary>The behaviours in update order; stable for the whole walk of one hook.</summary>
-    internal Behaviour[] UpdateOrder()
+    /// <summary>
+    /// The behaviours in update order; stable for the whole walk of one hook. Asked for only at
+    /// the start of a walk, never during one, since a refresh rewrites the same buffer.
+    /// </summary>
+    internal ReadOnlySpan<Behaviour> UpdateOrder()
     {
         if (_snapshotDirty)
         {
             _behaviours.RemoveAll(b => b.Destroyed || b.SceneObject.Destroyed);
-            _snapshot = [.. _behaviours];
+            // One buffer, refilled in place: a crowd of thousands makes it a large-object array,
+            // and every diamond or runner created or destroyed would otherwise allocate a new one.
+            var count = _behaviours.Count;
+            if (_snapshot.Length < count)
+            {
+                _snapshot = new Behaviour[Math.Max(count, _snapshot.Length * 2)];
+            }
+
+            _behaviours.CopyTo(_snapshot);
+            if (_snapshotCount > count)
+            {
+                // Let go of the behaviours that left, so they can be collected.
+                Array.Clear(_snapshot, count, _snapshotCount - count);
+            }
+
+            _snapshotCount = count;
             _snapshotDirty = false;
         }
 
-        return _snapshot;
+        return _snapshot.AsSpan(0, _snapshotCount);
     }
 
     private void InsertSorted(Behaviour b)
@@ -311,7 +331,7 @@ public sealed class Scene
         switch (target)
         {
             case SceneObject obj:
-                CollectAll(obj, behaviours);
+                CollectBehaviours(obj, behaviours, skipInactiveChildren: false);
                 break;
             case Behaviour b:
                 behaviours.Add(b);
@@ -348,22 +368,6 @@ public sealed class Scene
         }
 
         _snapshotDirty = true;
-    }
-
-    private static void CollectAll(SceneObject obj, List<Behaviour> into)
-    {
-        foreach (var c in obj.Components)
-        {
-            if (c is Behaviour b)
-            {
-                into.Add(b);
-            }
-        }
-
-        foreach (var child in obj.Transform.Children)
-        {
-            CollectAll(child.SceneObject, into);
-        }
     }
 
     private void RemoveTree(SceneObject obj)

@@ -77,16 +77,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Run(
-            c =>
+        return Read(
+            key,
+            TypeInt,
+            reader =>
             {
-                using var cmd = Command(c, "SELECT type, value FROM settings WHERE key = $key;", key);
-                using var reader = cmd.ExecuteReader();
-                if (!reader.Read() || reader.IsDBNull(1) || reader.GetInt64(0) != TypeInt)
-                {
-                    return defaultValue;
-                }
-
                 var value = reader.GetInt64(1);
                 return value is >= int.MinValue and <= int.MaxValue ? (int)value : defaultValue;
             },
@@ -105,20 +100,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Run(
-            c =>
-            {
-                using var cmd = Command(c, "SELECT type, value FROM settings WHERE key = $key;", key);
-                using var reader = cmd.ExecuteReader();
-                if (!reader.Read() || reader.IsDBNull(1) || reader.GetInt64(0) != TypeString)
-                {
-                    return defaultValue;
-                }
-
-                return reader.GetString(1);
-            },
-            m => m.GetString(key, defaultValue),
-            defaultValue);
+        return Read(key, TypeString, reader => reader.GetString(1), m => m.GetString(key, defaultValue), defaultValue);
     }
 
     /// <inheritdoc/>
@@ -147,35 +129,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Run(
-            c =>
-            {
-                using var cmd = Command(c, "DELETE FROM settings WHERE key = $key;", key);
-                return cmd.ExecuteNonQuery();
-            },
-            m =>
-            {
-                m.DeleteKey(key);
-                return 0;
-            },
-            0);
+        Execute("DELETE FROM settings WHERE key = $key;", key, null, m => m.DeleteKey(key));
     }
 
     /// <inheritdoc/>
     public void DeleteAll()
     {
-        Run(
-            c =>
-            {
-                using var cmd = Command(c, "DELETE FROM settings;", null);
-                return cmd.ExecuteNonQuery();
-            },
-            m =>
-            {
-                m.DeleteAll();
-                return 0;
-            },
-            0);
+        Execute("DELETE FROM settings;", null, null, m => m.DeleteAll());
     }
 
     /// <summary>Closes the database; the store cannot be used afterwards.</summary>
@@ -189,18 +149,37 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private void Upsert(string key, long type, object value, Action<MemorySettingsStore> memory)
-    {
+    private void Upsert(string key, long type, object value, Action<MemorySettingsStore> memory) =>
+        Execute(
+            "INSERT INTO settings (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value;",
+            key,
+            cmd =>
+            {
+                cmd.Parameters.AddWithValue("$type", type);
+                cmd.Parameters.AddWithValue("$value", value);
+            },
+            memory);
+
+    // The key's value when its row holds the given type; the default for no row, a null or another type.
+    private T Read<T>(string key, long type, Func<SqliteDataReader, T> value, Func<MemorySettingsStore, T> memory, T defaultValue) =>
         Run(
             c =>
             {
-                using var cmd = Command(
-                    c,
-                    "INSERT INTO settings (key, type, value) VALUES ($key, $type, $value) " +
-                    "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value;",
-                    key);
-                cmd.Parameters.AddWithValue("$type", type);
-                cmd.Parameters.AddWithValue("$value", value);
+                using var cmd = Command(c, "SELECT type, value FROM settings WHERE key = $key;", key);
+                using var reader = cmd.ExecuteReader();
+                return !reader.Read() || reader.IsDBNull(1) || reader.GetInt64(0) != type ? defaultValue : value(reader);
+            },
+            memory,
+            defaultValue);
+
+    // A statement that changes the file, or the same change to the in-memory fallback.
+    private void Execute(string sql, string? key, Action<SqliteCommand>? bind, Action<MemorySettingsStore> memory) =>
+        Run(
+            c =>
+            {
+                using var cmd = Command(c, sql, key);
+                bind?.Invoke(cmd);
                 return cmd.ExecuteNonQuery();
             },
             m =>
@@ -209,7 +188,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 return 0;
             },
             0);
-    }
 
     private static SqliteCommand Command(SqliteConnection connection, string sql, string? key)
     {

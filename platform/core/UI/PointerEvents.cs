@@ -13,6 +13,8 @@ namespace Engine;
 /// </summary>
 public static class PointerEvents
 {
+    private static readonly List<Canvas> ScratchCanvases = [];
+    private static readonly List<UIElement> ScratchElements = [];
     private static SceneObject? _pressed;
     private static Vector2 _pressPosition;
     private static int _overFrame = -1;
@@ -42,21 +44,29 @@ public static class PointerEvents
     /// <summary>The topmost raycast target at a window position (pixels from the bottom-left), or null.</summary>
     public static UIElement? Raycast(Vector2 screen)
     {
-        var canvases = Canvas.InDrawOrder();
-        for (var c = canvases.Count - 1; c >= 0; c--)
+        // Scratch lists, emptied again before returning: a held press asks this every frame, and
+        // nothing called here calls back into it.
+        var canvases = ScratchCanvases;
+        var elements = ScratchElements;
+        Canvas.InDrawOrder(canvases);
+        UIElement? hit = null;
+        for (var c = canvases.Count - 1; c >= 0 && hit is null; c--)
         {
-            var elements = UIDrawList.Build(canvases[c]);
+            UIDrawList.Build(canvases[c], elements);
             for (var i = elements.Count - 1; i >= 0; i--)
             {
                 var e = elements[i];
                 if (e.RaycastTarget && CanvasGroup.BlocksRaycastsAt(e.SceneObject) && e.RectTransform.ContainsScreenPoint(screen))
                 {
-                    return e;
+                    hit = e;
+                    break;
                 }
             }
         }
 
-        return null;
+        canvases.Clear();
+        elements.Clear();
+        return hit;
     }
 
     internal static void Process()

@@ -169,6 +169,52 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void EachFrameUpdatesExactlyTheLiveBehavioursAsTheSceneShrinksAndGrows()
+    {
+        var log = new List<string>();
+        using var host = new HeadlessHost();
+        var first = new List<SceneObject>();
+        host.Start(() =>
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var obj = new SceneObject($"a{i}");
+                Add<LifecycleRecorder>(obj, $"a{i}", log);
+                first.Add(obj);
+            }
+        });
+        host.Step();
+        string[] Updates() => [.. log.Where(l => l.EndsWith(".Update", StringComparison.Ordinal))];
+
+        for (var i = 1; i <= 4; i++)
+        {
+            EngineObject.Destroy(first[i]);
+        }
+
+        host.Step();
+        log.Clear();
+        host.Step();
+        Assert.Equal(["a0.Update", "a5.Update"], Updates());
+
+        for (var i = 0; i < 10; i++)
+        {
+            Add<LifecycleRecorder>(new SceneObject($"b{i}"), $"b{i}", log);
+        }
+
+        host.Step();
+        log.Clear();
+        host.Step();
+        string[] all = ["a0.Update", "a5.Update", .. Enumerable.Range(0, 10).Select(i => $"b{i}.Update")];
+        Assert.Equal(all, Updates());
+
+        EngineObject.Destroy(first[0]);
+        host.Step();
+        log.Clear();
+        host.Step();
+        Assert.Equal(all[1..], Updates());
+    }
+
+    [Fact]
     public void TimedDestroyWaitsForScaledTime()
     {
         using var host = new HeadlessHost();

@@ -138,12 +138,7 @@ public sealed class BonusZoneTests
         SceneObject stranger = null!;
         host.Start(() =>
         {
-            LevelWorld.MakeKit();
-            crowd = LevelWorld.MakeCrowd();
-            var player = crowd.SceneObject;
-            player.Tag = "Player";
-            player.AddComponent<BoxCollider>().IsTrigger = true;
-            player.Transform.Position = new Vector3(0f, 0f, -10f);
+            crowd = LevelWorld.MakePlayerCrowd(new Vector3(0f, 0f, -10f));
             stranger = new SceneObject("Stranger");
             stranger.AddComponent<Rigidbody>().IsKinematic = true;
             stranger.AddComponent<BoxCollider>().IsTrigger = true;

@@ -77,11 +77,7 @@ public sealed class FinishTileTests
         SceneObject crowd = null!;
         host.Start(() =>
         {
-            LevelWorld.MakeKit();
-            crowd = LevelWorld.MakeCrowd().SceneObject;
-            crowd.Tag = "Player";
-            crowd.AddComponent<BoxCollider>().IsTrigger = true;
-            crowd.Transform.Position = new Vector3(0f, 0f, -5f);
+            crowd = LevelWorld.MakePlayerCrowd(new Vector3(0f, 0f, -5f)).SceneObject;
             manager = Stairs(multipliers, [.. multipliers.Select(_ => Color.White)]);
         });
         manager.SetEnding();
@@ -108,11 +104,7 @@ public sealed class FinishTileTests
         SceneObject runner = null!;
         host.Start(() =>
         {
-            LevelWorld.MakeKit();
-            crowd = LevelWorld.MakeCrowd().SceneObject;
-            crowd.Tag = "Player";
-            crowd.AddComponent<BoxCollider>().IsTrigger = true;
-            crowd.Transform.Position = new Vector3(0f, 0f, -5f);
+            crowd = LevelWorld.MakePlayerCrowd(new Vector3(0f, 0f, -5f)).SceneObject;
             runner = new SceneObject("Runner");
             runner.AddComponent<Rigidbody>().IsKinematic = true;
             runner.AddComponent<BoxCollider>().IsTrigger = true;

@@ -54,6 +54,18 @@ internal sealed class LevelWorld : IDisposable
         return crowd!;
     }
 
+    /// <summary>The kit and a crowd that the level's volumes meet: tagged "Player", a trigger box, at <paramref name="position"/>.</summary>
+    public static CharacterMovement MakePlayerCrowd(Vector3 position)
+    {
+        MakeKit();
+        var crowd = MakeCrowd();
+        var player = crowd.SceneObject;
+        player.Tag = "Player";
+        player.AddComponent<BoxCollider>().IsTrigger = true;
+        player.Transform.Position = position;
+        return crowd;
+    }
+
     /// <summary>The game and the kit services the crowd controller wakes against.</summary>
     public static void MakeKit()
     {
