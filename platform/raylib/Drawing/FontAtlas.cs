@@ -56,10 +56,19 @@ public sealed class FontAtlas : IDisposable
 
         var codepoints = Codepoints();
         var font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
-        // raylib falls back to its built-in font when the file cannot be parsed.
-        if (font.Texture.Id == 0 || font.Texture.Id == RL.GetFontDefault().Texture.Id)
+        // Under a loaded software GL the atlas upload now and then comes back without a texture
+        // although the glyphs were read; a second upload succeeds.
+        for (var attempt = 0; attempt < 3 && font.Texture.Id == 0 && font.BaseSize == size; attempt++)
         {
-            throw new InvalidOperationException($"raylib could not load the font '{path}'.");
+            RL.UnloadFont(font);
+            font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
+        }
+
+        // raylib falls back to its built-in font (10 px) when the file cannot be parsed. Texture
+        // ids are reused after a window closes, so the id alone cannot tell the two apart.
+        if (font.Texture.Id == 0 || font.BaseSize != size)
+        {
+            throw new InvalidOperationException($"raylib could not load the font '{path}' (base size {font.BaseSize}, glyphs {font.GlyphCount}, texture {font.Texture.Id}).");
         }
 
         // Mipmaps keep small text from shimmering; the atlas is drawn much smaller than 96 px.
