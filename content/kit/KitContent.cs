@@ -150,6 +150,8 @@ public static class KitContent
         var level = LevelLabel(obj.Transform, screen);
         var tap = KitUi.Label("Tap To Play", obj.Transform, "TAP TO PLAY", 88f, new Vector2(0.5f, 0.22f), new Vector2(900f, 150f));
         tap.Transform.DoScale(1.08f, 0.6f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
+        var hand = KitUi.Image("Tap Hand", obj.Transform, KitUi.Icon("Hand", 6), Color.White, new Vector2(0.5f, 0.22f), new Vector2(170f, 170f), new Vector2(0f, -150f));
+        hand.Transform.DoScale(0.86f, 0.45f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
 
         // Top-right, inside the top slice the start tap ignores, so pressing it never starts a level.
         var buttonObject = KitUi.Node("Haptic Button", obj.Transform, stretch: false);
