@@ -191,7 +191,7 @@ public static class KitContent
         var screen = obj.AddComponent<LevelCompleted>();
         obj.AddComponent<Animator>();
         var content = KitUi.Node("Content", obj.Transform);
-        KitUi.Panel("Background", content.Transform, new Color(0.05f, 0.04f, 0.18f, 0.55f));
+        KitUi.Panel("Background", content.Transform, new Color(0.05f, 0.04f, 0.18f, 0.62f));
         BuildStars(content.Transform, new Vector2(0.5f, 0.88f));
         KitUi.Image("Ribbon", content.Transform, Sprite.RoundedBox, Pink, new Vector2(0.5f, 0.775f), new Vector2(1040f, 190f), radius: 48f);
         var title = KitUi.Label<RichText>("Title", content.Transform, string.Empty, 92f, new Vector2(0.5f, 0.775f), new Vector2(1040f, 190f));
@@ -204,7 +204,7 @@ public static class KitContent
         KitUi.Image("Multiplier Badge", content.Transform, Sprite.RoundedBox, Orange, new Vector2(0.5f, 0.565f), new Vector2(400f, 220f), radius: 70f);
         var multiplier = KitUi.Label<RichText>("Multiplier", content.Transform, string.Empty, 140f, new Vector2(0.5f, 0.565f), new Vector2(400f, 220f));
         multiplier.OutlineColor = Ink;
-        KitUi.Image("Reward Pill", content.Transform, Sprite.RoundedBox, Ink.WithAlpha(0.55f), new Vector2(0.5f, 0.44f), new Vector2(560f, 160f), radius: 80f);
+        KitUi.Image("Reward Pill", content.Transform, Sprite.RoundedBox, Ink.WithAlpha(0.8f), new Vector2(0.5f, 0.44f), new Vector2(560f, 160f), radius: 80f);
         var reward = KitUi.Label<RichText>("Reward", content.Transform, string.Empty, 96f, new Vector2(0.5f, 0.44f), new Vector2(560f, 160f));
 
         var instructionObject = KitUi.Node("Continue Instruction", content.Transform, stretch: false);
