@@ -14,16 +14,16 @@ public static class CrowdEffects
         flames.Duration = 1f;
         flames.StartLifetime = 0.9f;
         flames.StartSpeed = 4f;
-        flames.StartSize = 0.7f;
+        flames.StartSize = 0.9f;
         flames.EndSizeFactor = 0.1f;
-        flames.StartColor = new Color(1f, 0.85f, 0.2f);
-        flames.EndColor = new Color(1f, 0.25f, 0.05f, 0f);
-        flames.EmissionRate = 45f;
+        flames.StartColor = new Color(1f, 0.92f, 0.3f);
+        flames.EndColor = new Color(1f, 0.2f, 0.1f, 0f);
+        flames.EmissionRate = 70f;
         flames.Shape = ParticleShape.Sphere;
         flames.ShapeRadius = 2.5f;
         flames.Gravity = -2f;
         flames.Randomness = 0.4f;
-        flames.MaxParticles = 200;
+        flames.MaxParticles = 300;
     });
 
     /// <summary>White spray where a runner falls into the water.</summary>

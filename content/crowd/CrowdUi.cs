@@ -10,6 +10,9 @@ public static class CrowdUi
     /// <summary>The default wording of the tutorial instruction.</summary>
     public const string TutorialText = "TAP TO TURN";
 
+    // The pointing hand of the UI icon sheet.
+    private static readonly Sprite HandIcon = new("Hand", "icons", 6, 4, 4);
+
     /// <summary>The pop-up word label in the upper third of the screen, hidden (scale 0) until a word shows.</summary>
     public static PopUpText BuildPopUp(Transform canvas)
     {
@@ -37,22 +40,35 @@ public static class CrowdUi
         overlay.AddComponent<RectTransform>().Stretch();
         var bg = new SceneObject("DarkBackground", overlay.Transform).AddComponent<UIImage>();
         bg.RectTransform.Stretch();
-        bg.Color = new Color(0.02f, 0.02f, 0.08f, 0.62f);
+        bg.Color = new Color(0.02f, 0.02f, 0.1f, 0.55f);
         bg.RaycastTarget = false;
         var label = new SceneObject("Instruction", overlay.Transform).AddComponent<RichText>();
-        label.RectTransform.Pin(new Vector2(0.5f, 0.42f), new Vector2(1000f, 240f));
+        // Above the crowd, so the runners stay visible under the instruction.
+        label.RectTransform.Pin(new Vector2(0.5f, 0.62f), new Vector2(1000f, 240f));
         label.Text = text;
         label.FontSize = 110f;
         label.Bold = true;
         label.Color = Color.White;
         label.OutlineColor = new Color(0.1f, 0.1f, 0.25f);
-        label.OutlineWidth = 5f;
+        label.OutlineWidth = 7f;
         label.RaycastTarget = false;
+
+        // A pointing hand tapping on a ripple below the crowd; the world is frozen, so both move on real time.
+        var ripple = new SceneObject("TapRipple", overlay.Transform).AddComponent<UIImage>();
+        ripple.Sprite = Sprite.Ring;
+        ripple.RectTransform.Pin(new Vector2(0.5f, 0.3f), new Vector2(200f, 200f));
+        ripple.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        ripple.Color = new Color(1f, 1f, 1f, 0.7f);
+        ripple.RaycastTarget = false;
+        ripple.Transform.DoScale(1.35f, 0.45f).SetEase(Ease.OutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
         var finger = new SceneObject("TapHint", overlay.Transform).AddComponent<UIImage>();
-        finger.Sprite = Sprite.Circle;
-        finger.RectTransform.Pin(new Vector2(0.5f, 0.3f), new Vector2(140f, 140f));
-        finger.Color = new Color(1f, 1f, 1f, 0.85f);
+        finger.Sprite = HandIcon;
+        finger.PreserveAspect = true;
+        finger.RectTransform.Pin(new Vector2(0.5f, 0.3f), new Vector2(220f, 220f), new Vector2(0f, -20f));
+        finger.RectTransform.Pivot = new Vector2(0.4f, 0.9f);
+        finger.Color = Color.White;
         finger.RaycastTarget = false;
+        finger.Transform.DoScale(0.88f, 0.45f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
         overlay.SetActive(false);
         var display = holder.AddComponent<FTUEDisplay>();
         display.FTUEObject = overlay;
@@ -66,10 +82,12 @@ public static class CrowdUi
     {
         var obj = new SceneObject("Hand", canvas);
         var hand = obj.AddComponent<UIImage>();
-        hand.Sprite = Sprite.Circle;
-        hand.RectTransform.Pin(Vector2.Zero, new Vector2(110f, 110f));
-        hand.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        hand.Color = new Color(1f, 1f, 1f, 0.55f);
+        hand.Sprite = HandIcon;
+        hand.PreserveAspect = true;
+        hand.RectTransform.Pin(Vector2.Zero, new Vector2(170f, 170f));
+        // The fingertip of the icon sits on the pointer.
+        hand.RectTransform.Pivot = new Vector2(0.4f, 0.9f);
+        hand.Color = new Color(1f, 1f, 1f, 0.9f);
         hand.RaycastTarget = false;
         var tracking = obj.AddComponent<HandTracking>();
         tracking.m_hand = hand;

@@ -23,6 +23,11 @@ public static class KitContent
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Blue = Color.FromHex("#2F80ED");
     private static readonly Color Red = Color.FromHex("#EB5757");
+    private static readonly Color Green = Color.FromHex("#22C55E");
+    private static readonly Color Gold = Color.FromHex("#FFD93D");
+    private static readonly Color Orange = Color.FromHex("#FF8C1A");
+    private static readonly Color Pink = Color.FromHex("#FF4F7B");
+    private static readonly Color Ink = Color.FromHex("#1B1440");
 
     /// <summary>
     /// A scene of the kit on its own: a camera, a sun and the kit. The whole game flow plays on it
@@ -145,6 +150,8 @@ public static class KitContent
         var level = LevelLabel(obj.Transform, screen);
         var tap = KitUi.Label("Tap To Play", obj.Transform, "TAP TO PLAY", 88f, new Vector2(0.5f, 0.22f), new Vector2(900f, 150f));
         tap.Transform.DoScale(1.08f, 0.6f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
+        var hand = KitUi.Image("Tap Hand", obj.Transform, KitUi.Icon("Hand", 6), Color.White, new Vector2(0.5f, 0.22f), new Vector2(170f, 170f), new Vector2(0f, -150f));
+        hand.Transform.DoScale(0.86f, 0.45f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
 
         // Top-right, inside the top slice the start tap ignores, so pressing it never starts a level.
         var buttonObject = KitUi.Node("Haptic Button", obj.Transform, stretch: false);
@@ -184,12 +191,21 @@ public static class KitContent
         var screen = obj.AddComponent<LevelCompleted>();
         obj.AddComponent<Animator>();
         var content = KitUi.Node("Content", obj.Transform);
-        KitUi.Panel("Background", content.Transform, new Color(0.1f, 0.55f, 0.3f, 0.45f));
-        var title = KitUi.Label<RichText>("Title", content.Transform, string.Empty, 120f, new Vector2(0.5f, 0.78f), new Vector2(1000f, 200f));
-        var subtitle = KitUi.Label("Completed Level", content.Transform, string.Empty, 60f, new Vector2(0.5f, 0.7f), new Vector2(900f, 100f));
+        KitUi.Panel("Background", content.Transform, new Color(0.05f, 0.04f, 0.18f, 0.62f));
+        BuildStars(content.Transform, new Vector2(0.5f, 0.88f));
+        KitUi.Image("Ribbon", content.Transform, Sprite.RoundedBox, Pink, new Vector2(0.5f, 0.775f), new Vector2(1040f, 190f), radius: 48f);
+        var title = KitUi.Label<RichText>("Title", content.Transform, string.Empty, 92f, new Vector2(0.5f, 0.775f), new Vector2(1040f, 190f));
+        title.Color = Gold;
+        title.OutlineColor = Ink;
+        var subtitle = KitUi.Label("Completed Level", content.Transform, string.Empty, 60f, new Vector2(0.5f, 0.69f), new Vector2(900f, 100f));
         subtitle.SceneObject.AddComponent<LevelCompletedText>();
-        var multiplier = KitUi.Label<RichText>("Multiplier", content.Transform, string.Empty, 110f, new Vector2(0.5f, 0.55f), new Vector2(900f, 180f));
-        var reward = KitUi.Label<RichText>("Reward", content.Transform, string.Empty, 90f, new Vector2(0.5f, 0.44f), new Vector2(900f, 160f));
+
+        // The multiplier the crowd reached sits on an orange badge, the reward in a dark pill under it.
+        KitUi.Image("Multiplier Badge", content.Transform, Sprite.RoundedBox, Orange, new Vector2(0.5f, 0.565f), new Vector2(400f, 220f), radius: 70f);
+        var multiplier = KitUi.Label<RichText>("Multiplier", content.Transform, string.Empty, 140f, new Vector2(0.5f, 0.565f), new Vector2(400f, 220f));
+        multiplier.OutlineColor = Ink;
+        KitUi.Image("Reward Pill", content.Transform, Sprite.RoundedBox, Ink.WithAlpha(0.8f), new Vector2(0.5f, 0.44f), new Vector2(560f, 160f), radius: 80f);
+        var reward = KitUi.Label<RichText>("Reward", content.Transform, string.Empty, 96f, new Vector2(0.5f, 0.44f), new Vector2(560f, 160f));
 
         var instructionObject = KitUi.Node("Continue Instruction", content.Transform, stretch: false);
         instructionObject.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0.2f), new Vector2(900f, 140f));
@@ -198,7 +214,8 @@ public static class KitContent
         instruction.BlocksRaycasts = false;
         var instructionAnimator = instructionObject.AddComponent<Animator>();
         instructionAnimator.Enabled = false;
-        KitUi.Label("Text", instructionObject.Transform, "TAP TO CONTINUE", 80f, Centre, new Vector2(900f, 140f));
+        var tap = KitUi.Label("Text", instructionObject.Transform, "TAP TO CONTINUE", 76f, Centre, new Vector2(900f, 140f));
+        tap.Transform.DoScale(1.06f, 0.6f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
 
         screen.m_textReward = title;
         screen.m_instruction = instruction;
@@ -207,14 +224,33 @@ public static class KitContent
         return new CompletedParts(screen, content, title, subtitle, multiplier, reward, instruction);
     }
 
+    // Three stars over the title, the middle one larger and higher.
+    private static void BuildStars(Transform parent, Vector2 anchor)
+    {
+        foreach (var (x, y, size) in new[] { (-210f, -30f, 170f), (0f, 0f, 230f), (210f, -30f, 170f) })
+        {
+            KitUi.Image("Star", parent, KitUi.Icon("Star", 3), Color.White, anchor, new Vector2(size, size), new Vector2(x, y));
+        }
+    }
+
     private static (GameOver, SceneObject, UIText, GameRetry) BuildGameOver(Transform canvas)
     {
         var obj = KitUi.Node("Game Over Screen", canvas);
         var screen = obj.AddComponent<GameOver>();
         var content = KitUi.Node("Content", obj.Transform);
-        KitUi.Panel("Background", content.Transform, new Color(0.6f, 0.1f, 0.12f, 0.45f));
-        var title = KitUi.Label("Title", content.Transform, screen.Title, 120f, new Vector2(0.5f, 0.7f), new Vector2(1000f, 200f));
-        var retry = KitUi.Button("Retry Button", content.Transform, "RETRY", new Vector2(0.5f, 0.4f), new Vector2(480f, 160f), default, Red);
+        KitUi.Panel("Background", content.Transform, new Color(0.22f, 0.02f, 0.06f, 0.6f));
+        KitUi.Image("Cross", content.Transform, KitUi.Icon("Cross", 10), Color.White, new Vector2(0.5f, 0.82f), new Vector2(240f, 240f));
+        KitUi.Image("Ribbon", content.Transform, Sprite.RoundedBox, Red, new Vector2(0.5f, 0.69f), new Vector2(1000f, 200f), radius: 50f);
+        var title = KitUi.Label("Title", content.Transform, screen.Title, 110f, new Vector2(0.5f, 0.69f), new Vector2(1000f, 200f));
+        title.OutlineColor = new Color(0.3f, 0.02f, 0.08f, 0.9f);
+        var retry = KitUi.Button("Retry Button", content.Transform, "RETRY", new Vector2(0.5f, 0.42f), new Vector2(560f, 180f), default, Green);
+        var caption = retry.GetComponentInChildren<UIText>()!;
+        caption.RectTransform.Pin(Centre, new Vector2(400f, 180f), new Vector2(60f, 0f));
+        caption.OutlineColor = new Color(0.02f, 0.3f, 0.15f, 0.9f);
+        caption.OutlineWidth = 5f;
+        KitUi.Image("Retry Disc", retry.Transform, Sprite.Circle, Color.White, new Vector2(0f, 0.5f), new Vector2(130f, 130f), new Vector2(45f, 0f));
+        KitUi.Image("Retry Icon", retry.Transform, KitUi.Icon("Retry", 5), Color.White, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(55f, 0f));
+        retry.Transform.DoScale(1.05f, 0.7f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
         return (screen, content, title, retry.SceneObject.AddComponent<GameRetry>());
     }
 }

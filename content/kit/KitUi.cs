@@ -51,6 +51,23 @@ internal static class KitUi
         return image;
     }
 
+    /// <summary>An image pinned at <paramref name="anchor"/> that lets presses through; rounded when given a radius.</summary>
+    public static UIImage Image(string name, Transform parent, Sprite sprite, Color color, Vector2 anchor, Vector2 box, Vector2 offset = default, float radius = 0f)
+    {
+        var obj = Node(name, parent, stretch: false);
+        obj.GetComponent<RectTransform>()!.Pin(anchor, box, offset);
+        var image = obj.AddComponent<UIImage>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.PreserveAspect = sprite.Sheet is not null;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Cell <paramref name="index"/> of the UI icon sheet (see the sheet's README).</summary>
+    public static Sprite Icon(string name, int index) => new(name, "icons", index, 4, 4);
+
     /// <summary>A rounded button with a caption.</summary>
     public static UIButton Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 box, Vector2 offset, Color color)
     {

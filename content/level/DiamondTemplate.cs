@@ -20,9 +20,14 @@ public static class DiamondTemplate
     public static readonly Template Template = new("Diamond", root =>
     {
         root.Layer = PathLayers.RunnerVolume;
-        var gem = Shapes.Box(root, "Gem", Vector3.Zero, new Vector3(0.32f, 0.32f, 0.32f), LevelPalette.Diamond);
-        gem.Transform.LocalRotation = Euler.ToQuaternion(45f, 0f, 45f);
-        gem.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var gem = Shapes.Child(root, "Gem", Vector3.Zero);
+        // A slight tilt lets the spin flash the crown's facets at the camera.
+        gem.Transform.LocalRotation = Euler.ToQuaternion(12f, 0f, 0f);
+        var r = gem.AddComponent<MeshRenderer>();
+        r.Mesh = GemMesh.Mesh;
+        r.SharedMaterial = LevelPalette.Diamond;
+        r.CastShadows = false;
+        r.ReceiveShadows = false;
         var c = root.AddComponent<BoxCollider>();
         c.Size = new Vector3(0.9f, 1.2f, 0.9f);
         c.IsTrigger = true;

@@ -63,7 +63,7 @@ public static class EndPieceTemplate
         var body = Shapes.Box(tileObject, "Body", new Vector3(0f, -7f, TileDepth * 0.5f), new Vector3(PathPieces.Width, 14f, TileDepth), LevelPalette.Finish, solid: true);
         tile.meshRenderer = body.GetComponent<MeshRenderer>();
         tile.faceKillzone = Shapes.Volume(tileObject, "1", "KillzoneFace", new Vector3(0f, -0.5f, 0f), new Vector3(PathPieces.Width, 2f, 0.4f), PathLayers.PathVolume);
-        Shapes.Label(tileObject, "Label", new Vector3(0f, 0.9f, TileDepth * 0.5f), "x1", Color.White, 0.2f);
+        Shapes.Label(tileObject, "Label", new Vector3(0f, 0.9f, TileDepth * 0.5f), "x1", Color.White, 0.15f);
         var color = Color.FromHex("#FFF59D");
         tile.m_particles.Add(Shapes.Burst(tileObject, "Burst Left", new Vector3(-2f, 0.3f, TileDepth * 0.5f), color, 24));
         tile.m_particles.Add(Shapes.Burst(tileObject, "Burst Right", new Vector3(2f, 0.3f, TileDepth * 0.5f), color, 24));

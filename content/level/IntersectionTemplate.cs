@@ -79,7 +79,7 @@ public static class IntersectionTemplate
 
         var indications = Shapes.Child(zoneObject, "Indications", new Vector3(0f, 0.05f, 0f));
         zone.indicationsTransform = indications.Transform;
-        zone.m_text = Shapes.Label(indications, "Bonus Label", new Vector3(0f, 2.2f, 1.2f), "+50", Color.White, 0.22f);
+        zone.m_text = Shapes.Label(indications, "Bonus Label", new Vector3(0f, 2.2f, 1.2f), "+50", Color.White, 0.17f);
         Shapes.FlatSprite(indications, "Target Ring", new Vector3(0f, 0.06f, 0f), new Vector2(1.2f, 1.2f), Sprite.Ring, new Color(1f, 1f, 1f, 0.9f), 3);
 
         zone.perfectFX = PerfectEffect;

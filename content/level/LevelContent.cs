@@ -82,6 +82,7 @@ public static class LevelContent
         r.Mesh = Mesh.Plane;
         r.SharedMaterial = LevelPalette.Water;
         r.CastShadows = false;
+        WaterGlints.Build(water.Transform.Position.Y);
 
         RenderSettings.FogEnabled = true;
         RenderSettings.FogColor = Color.FromHex("#BFE6FF");

@@ -13,11 +13,11 @@ public static class LevelPalette
     public static readonly Material PathSide = Toon("PathSide", Color.FromHex("#FF8A7A"), Color.FromHex("#FFB3A7"), Color.FromHex("#C8564B"));
     public static readonly Material Corner = Toon("Corner", Color.FromHex("#FFE3B8"), Color.FromHex("#FFF6E5"), Color.FromHex("#D7A86E"));
     public static readonly Material Raised = Toon("Raised", Color.FromHex("#9AD6FF"), Color.FromHex("#D6EFFF"), Color.FromHex("#5C9BD1"));
-    public static readonly Material Wall = Toon("Wall", Color.FromHex("#FF5D73"), Color.FromHex("#FF9AA8"), Color.FromHex("#B8304A"));
+    public static readonly Material Wall = Toon("Wall", Color.FromHex("#FF2D55"), Color.FromHex("#FF8A9E"), Color.FromHex("#A8102E"));
     public static readonly Material StartArea = Toon("StartArea", Color.FromHex("#A8E6CF"), Color.FromHex("#DCFFF0"), Color.FromHex("#5FB894"));
     public static readonly Material Post = Toon("Post", Color.FromHex("#6C5B7B"), Color.FromHex("#9C8AAB"), Color.FromHex("#3E3150"));
     public static readonly Material Gold = Toon("Gold", Color.FromHex("#FFD54F"), Color.FromHex("#FFF3B0"), Color.FromHex("#C79A00"));
-    public static readonly Material Diamond = Toon("Diamond", Color.FromHex("#4DD0E1"), Color.FromHex("#E0F7FA"), Color.FromHex("#00838F"));
+    public static readonly Material Diamond = Toon("Diamond", Color.FromHex("#5CE1FF"), Color.FromHex("#FFFFFF"), Color.FromHex("#1565C0"));
     public static readonly Material Finish = Toon("Finish", Color.FromHex("#FFFFFF"), Color.FromHex("#FFFFFF"), Color.FromHex("#B0BEC5"));
     public static readonly Material Checker = Toon("Checker", Color.FromHex("#263238"), Color.FromHex("#455A64"), Color.FromHex("#101619"));
     public static readonly Material Water = Water0();

@@ -53,7 +53,8 @@ public static class Shapes
         t.FontSize = 64f;
         t.Bold = true;
         t.OutlineColor = new Color(0.1f, 0.1f, 0.15f);
-        t.OutlineWidth = 0.08f;
+        // In font points, like the screen labels: a dark rim about a sixteenth of the glyph height.
+        t.OutlineWidth = 4f;
         return t;
     }
 
