@@ -68,7 +68,8 @@ public static class ServicesContent
         Caption(screens.GameScreenRetry.SceneObject, "retry");
         Caption(screens.GameOverRetry.SceneObject, "retry");
         Caption(screens.ContinueInstruction.SceneObject, "tap_to_continue");
-        Localize(screens.GameOverTitle, "game_over_title");
+        // The failure title reads as written ("Level failed!"), not shouted.
+        Localize(screens.GameOverTitle, "game_over_title", LocalizedUIText.ECaseMode.None);
         screens.Canvas.SceneObject.AddComponent<LocalizeOnWake>().Add(() =>
         {
             var levelTitle = Upper("level_title") + " ";
@@ -76,7 +77,7 @@ public static class ServicesContent
             screens.GameScreen.LevelTitle = levelTitle;
             screens.WelcomeLevelLabel.Text = levelTitle + Com.TavikGameStudio.Gamekit.Games.Level.LevelManager.LevelID;
             screens.GameLevelLabel.Text = screens.WelcomeLevelLabel.Text;
-            screens.GameOver.Title = Upper("game_over_title");
+            screens.GameOver.Title = L10n.GetString("game_over_title");
             screens.LevelCompleted.Title = Upper("level_completed_title");
         });
         return welcome;

@@ -56,9 +56,9 @@ public sealed class ServicesSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData("fr", "TOUCHEZ POUR JOUER", "NIVEAU 01", "Le jeu vous plaît ?", "Bienvenue dans Zaltor !", "RÉESSAYER", "PARTIE PERDUE")]
-    [InlineData("en", "TAP TO PLAY", "LEVEL 01", "Like the game?", "Welcome to Zaltor!", "RETRY", "GAME OVER")]
-    [InlineData("de", "TAP TO PLAY", "LEVEL 01", "Like the game?", "Welcome to Zaltor!", "RETRY", "GAME OVER")]
+    [InlineData("fr", "TOUCHEZ POUR JOUER", "NIVEAU 01", "Le jeu vous plaît ?", "Bienvenue dans Zaltor !", "RÉESSAYER", "Niveau raté !")]
+    [InlineData("en", "TAP TO PLAY", "LEVEL 01", "Like the game?", "Welcome to Zaltor!", "RETRY", "Level failed!")]
+    [InlineData("de", "TAP TO PLAY", "LEVEL 01", "Like the game?", "Welcome to Zaltor!", "RETRY", "Level failed!")]
     public void Screens_and_the_rating_dialog_speak_the_device_language(string device, string tap, string level, string ratingTitle, string welcome, string retry, string gameOver)
     {
         Start(device);
