@@ -68,9 +68,8 @@ public static class WindowHost
         // raylib only ever adds config flags, so the window opens without multisampling first
         // and is reopened with it once the driver is known to draw in hardware.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(options.Width, options.Height, Title);
         antialiased = false;
-        if (!RL.IsWindowReady())
+        if (!WindowOpener.Open(options.Width, options.Height, Title))
         {
             return false;
         }
@@ -80,11 +79,11 @@ public static class WindowHost
         {
             RL.CloseWindow();
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            RL.InitWindow(options.Width, options.Height, Title);
             antialiased = true;
+            return WindowOpener.Open(options.Width, options.Height, Title);
         }
 
-        return RL.IsWindowReady();
+        return true;
     }
 
     private static WindowRunResult Loop(List<SceneRecipe> scenes, int firstIndex, WindowRunOptions options)

@@ -1,4 +1,5 @@
 using Engine.Raylib.Drawing;
+using Engine.Raylib.Hosting;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -25,11 +26,11 @@ public static class UiPreviewWindow
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        RL.InitWindow(width, height, "Zaltor UI preview");
+        var ui = OpenWithRenderer(width, height);
         try
         {
-            using var ui = UiRenderer.Load();
+            // The renderer's textures go before the window that owns their context.
+            using var release = ui;
             UiCapture? capture = null;
             for (var frame = 0; frame < Math.Max(1, frames); frame++)
             {
@@ -61,6 +62,29 @@ public static class UiPreviewWindow
         finally
         {
             RL.CloseWindow();
+        }
+    }
+
+    // Without multisampling, as the window host opens on software GL. A software GL driver under a
+    // busy machine now and then hands a fresh window a context that cannot take the font's atlas;
+    // a reopened window can, so the window is opened again before giving up.
+    private static UiRenderer OpenWithRenderer(int width, int height)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            if (!WindowOpener.Open(width, height, "Zaltor UI preview"))
+            {
+                throw new InvalidOperationException("The UI preview window could not be opened.");
+            }
+
+            try
+            {
+                return UiRenderer.Load();
+            }
+            catch (InvalidOperationException) when (attempt < 3)
+            {
+                RL.CloseWindow();
+            }
         }
     }
 }
