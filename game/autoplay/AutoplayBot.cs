@@ -45,7 +45,7 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>True when the bot would tap now to turn the crowd at the corner it is in.</summary>
     public static bool WantsTurnTap(CharacterMovement crowd)
     {
-        if (!crowd.canTurn || crowd._isDead || IsZero(crowd._nextDirection) || IsZero(crowd._nextDirection - crowd.direction))
+        if (!crowd.canTurn || crowd._isDead || Headings.IsNone(crowd._nextDirection) || Headings.Same(crowd._nextDirection, crowd.direction))
         {
             return false;
         }
@@ -113,8 +113,6 @@ public sealed class AutoplayBot : Behaviour
         // The perfect box may be switched off (it only measures); its bounds still hold.
         return box.Bounds;
     }
-
-    private static bool IsZero(Vector3 v) => v.LengthSquared() < 1e-10f;
 
     private static int CountDiamonds() => FindObjectsOfType<Diamand>().Count;
 

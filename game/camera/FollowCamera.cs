@@ -116,7 +116,7 @@ public sealed class FollowCamera : Behaviour
         }
 
         var position = target.Position;
-        if ((position - previousPosition).LengthSquared() < 1e-10f)
+        if (Headings.Same(position, previousPosition))
         {
             return;
         }

@@ -158,7 +158,7 @@ public partial class CharacterMovement
             return;
         }
 
-        if (IsZero(_nextDirection))
+        if (Headings.IsNone(_nextDirection))
         {
             return;
         }
@@ -249,6 +249,4 @@ public partial class CharacterMovement
 
     // A zero-width spawn side draws nothing, so spawning leaves the level's random sequence alone.
     private static float SpawnDraw(float width) => width == 0f ? 0f : SharedRandom.Range(-width / 2f, width / 2f);
-
-    private static bool IsZero(Vector3 v) => v.LengthSquared() < 1e-10f;
 }

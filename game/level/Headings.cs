@@ -14,6 +14,9 @@ public static class Headings
     /// <summary>Equal when the squared length of the difference is below 1e-10.</summary>
     public static bool Same(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 1e-10f;
 
+    /// <summary>No heading at all, by the same test.</summary>
+    public static bool IsNone(Vector3 v) => Same(v, Vector3.Zero);
+
     /// <summary>"+z", "+x", "-x", or the vector itself for anything else.</summary>
     public static string Name(Vector3 heading) =>
         Same(heading, Forward) ? "+z" : Same(heading, Right) ? "+x" : Same(heading, Left) ? "-x" : heading.ToString();

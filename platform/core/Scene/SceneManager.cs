@@ -53,8 +53,6 @@ public static class SceneManager
         _pending = buildIndex;
     }
 
-    internal static bool HasPendingLoad => _pending.HasValue;
-
     /// <summary>Performs a pending load, if any. Called by the frame loop at the end of a frame.</summary>
     internal static void ApplyPendingLoad()
     {
