@@ -100,6 +100,9 @@ public static class FrameLoop
         }
     }
 
+    /// <summary>Drops the time left over in the fixed-step accumulator (a scene load does this).</summary>
+    internal static void RestartFixedClock() => _accumulator = 0;
+
     internal static void Reset()
     {
         _accumulator = 0;

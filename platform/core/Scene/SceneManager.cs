@@ -69,6 +69,8 @@ public static class SceneManager
     internal static void LoadNow(int index)
     {
         Scene.Active.Unload();
+        // A fresh scene starts its physics phase at zero, so a level plays the same whatever ran before.
+        FrameLoop.RestartFixedClock();
         var recipe = BuildList[index];
         var scene = new Scene(recipe.Name, index);
         Scene.Active = scene;
