@@ -26,4 +26,12 @@ public interface ISettingsStore
 
     /// <summary>Removes every key.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one transaction: the writes it makes through this store
+    /// are stored together when it returns, or not at all when it throws (the exception is passed
+    /// on) or the process ends before it returns. Reads inside see the writes made so far. A call
+    /// made inside another joins the outer transaction.
+    /// </summary>
+    void RunInTransaction(Action writes);
 }

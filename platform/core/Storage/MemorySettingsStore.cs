@@ -4,6 +4,7 @@ namespace Engine;
 public sealed class MemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private int _transactionDepth;
 
     /// <summary>Number of keys held.</summary>
     public int Count
@@ -83,6 +84,42 @@ public sealed class MemorySettingsStore : ISettingsStore
         lock (_values)
         {
             _values.Clear();
+        }
+    }
+
+    /// <inheritdoc/>
+    public void RunInTransaction(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (_values)
+        {
+            if (_transactionDepth > 0)
+            {
+                writes();
+                return;
+            }
+
+            // Nothing in memory outlives the process, so only a throw has to be undone.
+            var before = new Dictionary<string, object>(_values, StringComparer.Ordinal);
+            _transactionDepth++;
+            try
+            {
+                writes();
+            }
+            catch
+            {
+                _values.Clear();
+                foreach (var (key, value) in before)
+                {
+                    _values[key] = value;
+                }
+
+                throw;
+            }
+            finally
+            {
+                _transactionDepth--;
+            }
         }
     }
 }

@@ -36,4 +36,7 @@ public static class Settings
 
     /// <inheritdoc cref="ISettingsStore.DeleteAll"/>
     public static void DeleteAll() => _store.DeleteAll();
+
+    /// <inheritdoc cref="ISettingsStore.RunInTransaction"/>
+    public static void RunInTransaction(Action writes) => _store.RunInTransaction(writes);
 }

@@ -32,6 +32,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly MemorySettingsStore _memory = new();
     private SqliteConnection? _connection;
     private bool _disposed;
+    private int _transactionDepth;
 
     /// <summary>Opens or creates the database at <paramref name="filePath"/>, creating its folder if needed.</summary>
     public SqliteSettingsStore(string filePath)
@@ -138,6 +139,58 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         Execute("DELETE FROM settings;", null, null, m => m.DeleteAll());
     }
 
+    /// <inheritdoc/>
+    /// <remarks>
+    /// The writes run inside one SQLite transaction on the store's connection, so a crash or a
+    /// kill before the commit leaves the file as it was. When the transaction cannot begin (the
+    /// file is busy or failing), an error is logged and the writes are made one by one as usual.
+    /// </remarks>
+    public void RunInTransaction(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_transactionDepth > 0)
+            {
+                writes();
+                return;
+            }
+
+            if (_connection is not { } connection)
+            {
+                _memory.RunInTransaction(writes);
+                return;
+            }
+
+            var begun = TransactionStatement(connection, "BEGIN IMMEDIATE;");
+            _transactionDepth++;
+            try
+            {
+                writes();
+            }
+            catch
+            {
+                if (begun)
+                {
+                    TransactionStatement(connection, "ROLLBACK;");
+                }
+
+                throw;
+            }
+            finally
+            {
+                _transactionDepth--;
+            }
+
+            if (begun && !TransactionStatement(connection, "COMMIT;"))
+            {
+                // A commit that failed leaves the transaction open; close it so later writes are not held back.
+                TransactionStatement(connection, "ROLLBACK;");
+            }
+        }
+    }
+
     /// <summary>Closes the database; the store cannot be used afterwards.</summary>
     public void Dispose()
     {
@@ -146,6 +199,27 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             _disposed = true;
             _connection?.Dispose();
             _connection = null;
+        }
+    }
+
+    // Runs a transaction statement; false (with an error logged) when it failed. A connection that was
+    // replaced meanwhile (a damaged file moved aside) took its transaction with it.
+    private bool TransactionStatement(SqliteConnection connection, string sql)
+    {
+        if (!ReferenceEquals(connection, _connection))
+        {
+            return false;
+        }
+
+        try
+        {
+            Execute(connection, sql);
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            PlatformLog.Error($"Settings database '{FilePath}' failed at {sql.TrimEnd(';')}: {e.Message}");
+            return false;
         }
     }
 

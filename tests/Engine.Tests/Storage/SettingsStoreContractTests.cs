@@ -106,6 +106,51 @@ public sealed class SettingsStoreContractTests : IDisposable
         Assert.Equal(9, store.GetInt("other"));
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_transaction_keeps_its_writes_together_and_sees_them_inside(string kind)
+    {
+        var store = Make(kind);
+        store.SetInt("TavikGame_Level", 4);
+        store.SetInt("THUNAS", 100);
+
+        store.RunInTransaction(() =>
+        {
+            store.SetInt("TavikGame_Level", store.GetInt("TavikGame_Level") + 1);
+            store.RunInTransaction(() => store.SetInt("THUNAS", store.GetInt("THUNAS") + 30));
+            Assert.Equal((5, 130), (store.GetInt("TavikGame_Level"), store.GetInt("THUNAS")));
+        });
+
+        Assert.Equal((5, 130), (store.GetInt("TavikGame_Level"), store.GetInt("THUNAS")));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_transaction_that_throws_leaves_every_value_as_it_was(string kind)
+    {
+        var store = Make(kind);
+        store.SetInt("TavikGame_Level", 4);
+        store.SetString("SelectedLanguageCode", "fr");
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => store.RunInTransaction(() =>
+        {
+            store.SetInt("TavikGame_Level", 5);
+            store.DeleteKey("SelectedLanguageCode");
+            store.RunInTransaction(() => store.SetInt("THUNAS", 30));
+            throw new InvalidOperationException("stop");
+        }));
+
+        Assert.Equal("stop", thrown.Message);
+        Assert.Equal(4, store.GetInt("TavikGame_Level"));
+        Assert.Equal("fr", store.GetString("SelectedLanguageCode"));
+        Assert.False(store.HasKey("THUNAS"));
+
+        // The store goes on as before.
+        store.RunInTransaction(() => store.SetInt("THUNAS", 7));
+        Assert.Equal(7, store.GetInt("THUNAS"));
+    }
+
     public void Dispose()
     {
         foreach (var store in _stores)

@@ -73,6 +73,34 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_transaction_reaches_the_file_only_when_it_returns()
+    {
+        using var store = new SqliteSettingsStore(DbPath);
+        store.SetInt("TavikGame_Level", 4);
+        using var other = new SqliteConnection($"Data Source={DbPath};Mode=ReadOnly;Pooling=False");
+        other.Open();
+        long? OnFile(string key)
+        {
+            using var cmd = other.CreateCommand();
+            cmd.CommandText = "SELECT value FROM settings WHERE key = $key;";
+            cmd.Parameters.AddWithValue("$key", key);
+            return cmd.ExecuteScalar() as long?;
+        }
+
+        store.RunInTransaction(() =>
+        {
+            store.SetInt("TavikGame_Level", 5);
+            store.SetInt("THUNAS", 30);
+
+            // What another process would find if this one were killed now: the file as it was.
+            Assert.Equal((4L, (long?)null), (OnFile("TavikGame_Level"), OnFile("THUNAS")));
+        });
+
+        Assert.Equal((5L, (long?)30L), (OnFile("TavikGame_Level"), OnFile("THUNAS")));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
     public void The_database_runs_in_wal_mode()
     {
         using (new SqliteSettingsStore(DbPath))
