@@ -45,8 +45,7 @@ public sealed class Diamand : GameBehaviour
 
         var fx = Instantiate(m_particle!, Transform.Position, Quaternion.Identity);
         Destroy(fx, 2f);
-        var gold = GoldCount.Instance!;
-        gold.Thunas += 1;
+        GoldCount.Instance!.Add(1);
         Destroy(SceneObject);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Com.TavikGameStudio.Gamekit.Games.Level;
 using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
@@ -6,7 +7,10 @@ namespace Com.TavikGamesStudio.Zaltor;
 
 /// <summary>
 /// The on-screen currency counter, and the one place that reads and writes the stored amount.
-/// Nothing is cached: every read goes to the settings store.
+/// Nothing is cached: every read goes to the settings store. It credits the reward of a
+/// completed level in the store transaction that saves the next level, so a game closed
+/// before the level-completed screen opens keeps both; the screen only shows the amount.
+/// The amount stops at <see cref="int.MaxValue"/> instead of wrapping round.
 /// </summary>
 public sealed class GoldCount : Behaviour
 {
@@ -28,13 +32,38 @@ public sealed class GoldCount : Behaviour
         }
     }
 
+    /// <summary>The reward credited for the level completed in this scene; 0 until one is.</summary>
+    public int CreditedReward { get; private set; }
+
+    /// <summary>Adds <paramref name="amount"/> to the stored currency, stopping at the ends of the range.</summary>
+    public void Add(int amount) => Thunas = AddSaturating(Thunas, amount);
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held within the range of an int.</summary>
+    public static int AddSaturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     protected override void Awake()
     {
         Instance = this;
+        LevelManager.OnLevelCompletedSave += CreditLevelReward;
         Refresh();
     }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref Instance, this);
+    protected override void OnDestroy()
+    {
+        LevelManager.OnLevelCompletedSave -= CreditLevelReward;
+        SingleInstance.Release(ref Instance, this);
+    }
+
+    private void CreditLevelReward()
+    {
+        if (Instance != this)
+        {
+            return;
+        }
+
+        CreditedReward = GoldEarning.Reward(BonusTileManager.Instance?.LastBonus ?? 0);
+        Add(CreditedReward);
+    }
 
     private void Refresh() => textGold!.Text = "<sprite=0>" + Thunas.ToString(CultureInfo.InvariantCulture);
 }

@@ -6,7 +6,8 @@ namespace Com.TavikGamesStudio.Zaltor;
 
 /// <summary>
 /// The level-completed screen's reward label. Each time the screen opens it shows the reward
-/// for the last tile the crowd reached and credits the same amount.
+/// credited for the level (<see cref="GoldCount.CreditedReward"/>, credited when the level was
+/// completed); it writes nothing itself.
 /// </summary>
 public sealed class GoldEarning : Behaviour
 {
@@ -28,9 +29,7 @@ public sealed class GoldEarning : Behaviour
 
     internal void HandleOpen()
     {
-        var reward = Reward(BonusTileManager.Instance!.LastBonus);
+        var reward = GoldCount.Instance?.CreditedReward ?? 0;
         text!.Text = reward.ToString(CultureInfo.InvariantCulture) + " <sprite=0>";
-        var gold = GoldCount.Instance!;
-        gold.Thunas += reward;
     }
 }

@@ -36,6 +36,13 @@ public class LevelManager : GameBehaviour
     /// <summary>Raised at each game start.</summary>
     public static event Action? OnUseLevelingChange;
 
+    /// <summary>
+    /// Raised after a completed level stored the next level, inside the same settings-store
+    /// transaction: what a handler stores (the level's reward) lands together with the new level
+    /// or not at all, even when the game is closed a moment later.
+    /// </summary>
+    public static event Action? OnLevelCompletedSave;
+
     public static LevelManager? Instance => _instance;
 
     /// <summary>Zero-based index of the current level.</summary>
@@ -112,8 +119,17 @@ public class LevelManager : GameBehaviour
         OnUseLevelingChange?.Invoke();
     }
 
-    /// <summary>Advances chapter or level after each completed level, and the completed count.</summary>
-    public void OnLevelCompletedEnd()
+    /// <summary>
+    /// Advances chapter or level after each completed level, and the completed count, in one
+    /// settings-store transaction that also holds the writes of <see cref="OnLevelCompletedSave"/>.
+    /// </summary>
+    public void OnLevelCompletedEnd() => Settings.RunInTransaction(() =>
+    {
+        AdvanceAfterCompletion();
+        OnLevelCompletedSave?.Invoke();
+    });
+
+    private void AdvanceAfterCompletion()
     {
         if (useChapter)
         {

@@ -144,6 +144,41 @@ public sealed class LevelManagerTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_the_save_hook_stores_lands_with_the_next_level_or_neither_does(bool hookFails)
+    {
+        using var kit = new KitTestHost();
+        Settings.SetInt(LevelManager.LEVEL_KEY_SAVE, 4);
+        var (game, _) = BuildScene(kit);
+        var seen = -1;
+        void Save()
+        {
+            seen = LevelManager.Level;
+            Settings.SetInt("THUNAS", 30);
+            if (hookFails)
+            {
+                throw new InvalidOperationException("hook failed");
+            }
+        }
+
+        LevelManager.OnLevelCompletedSave += Save;
+        try
+        {
+            game.GameStart();
+            var failure = Record.Exception(game.LevelCompleted);
+            Assert.Equal(hookFails, failure is InvalidOperationException);
+        }
+        finally
+        {
+            LevelManager.OnLevelCompletedSave -= Save;
+        }
+
+        Assert.Equal(5, seen); // the hook runs after the next level is written
+        Assert.Equal(hookFails ? (4, 0, false) : (5, 1, true), (LevelManager.Level, LevelManager.RealLevel, Settings.HasKey("THUNAS")));
+    }
+
+    [Theory]
     [InlineData(int.MaxValue, int.MaxValue)]
     [InlineData(-7, -6)]
     [InlineData(1_000_000_000, 1_000_000_001)]
