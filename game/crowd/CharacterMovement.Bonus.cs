@@ -41,7 +41,7 @@ public partial class CharacterMovement
     {
         var p = CenterMarker.Position;
         var q = zone.GetBonus(p);
-        PlatformLog.Error(q.ToString(CultureInfo.InvariantCulture), zone.SceneObject);
+        PlatformLog.Info(q.ToString(CultureInfo.InvariantCulture), zone.SceneObject);
         AddRunners(q);
         var word = zone.GetWord(p, out var perfect);
         if (word.Length > 0)
