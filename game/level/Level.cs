@@ -67,7 +67,7 @@ public sealed class Level : Behaviour
     /// <summary>The end piece of a generated path.</summary>
     public Transform? EndPiece { get; private set; }
 
-    /// <summary>The difficulty the path was generated at (level number + 1 − hand-made levels).</summary>
+    /// <summary>The difficulty the path was generated at (level number + 1 − hand-made levels, see <see cref="DifficultyFor"/>).</summary>
     public int Difficulty { get; private set; }
 
     /// <summary>True when the scene shows a hand-made level instead of a generated path.</summary>
@@ -82,7 +82,10 @@ public sealed class Level : Behaviour
     {
         levelCount = levelPrefabs.Length;
         var level = LevelManager.Level;
-        if (level > levelCount - 1 || skipTutorialLevels)
+
+        // A stored index below zero (a damaged or hand-edited store) has no hand-made level: it
+        // plays a generated level of the lowest difficulty, seeded with that index.
+        if (level < 0 || level > levelCount - 1 || skipTutorialLevels)
         {
             startPlatform!.SceneObject.SetActive(true);
             OriginPlatform!.SceneObject.SetActive(true);
@@ -109,12 +112,20 @@ public sealed class Level : Behaviour
 
     private void SetupLevelDifficulty()
     {
-        Difficulty = LevelManager.Level + 1 - levelCount;
+        Difficulty = DifficultyFor(LevelManager.Level, levelCount);
         var row = LevelDifficulty.For(Difficulty);
         countTurn = row.CountTurn;
         platformLength = row.PlatformLength;
         jumpPlatformRate = row.JumpPlatformRate;
     }
+
+    /// <summary>
+    /// The difficulty of level index <paramref name="level"/> after <paramref name="handMadeLevels"/>
+    /// hand-made ones (index + 1 − hand-made levels), held within the range of an int so that
+    /// the extreme indices read as the easiest and the hardest rows instead of wrapping round.
+    /// </summary>
+    public static int DifficultyFor(int level, int handMadeLevels) =>
+        (int)Math.Clamp((long)level + 1 - handMadeLevels, int.MinValue, int.MaxValue);
 
     private void SetupVerticalityDifficulty()
     {

@@ -9,7 +9,9 @@ namespace Com.TavikGameStudio.Gamekit.Debugger;
 /// <summary>
 /// The debug panel: a level field (integers only) and buttons to switch to that level, wipe
 /// every saved key, show or hide the frame-rate overlay, and close. The number in the field
-/// is the one the player sees (stored level + 1).
+/// is the one the player sees (stored level + 1). The field refuses numbers below 0 and the
+/// switch never stores a level below 0, so the panel cannot save a level the game has no
+/// hand-made or generated number for.
 /// </summary>
 public class QuenDebuggerBehavior : Behaviour
 {
@@ -28,20 +30,32 @@ public class QuenDebuggerBehavior : Behaviour
     /// <summary>The open panel; a panel that ended with its scene reads as none.</summary>
     public static QuenDebuggerBehavior? Instance => _instance is { IsAlive: true } ? _instance : null;
 
-    /// <summary>Reads the field's text as a decimal integer; anything else leaves the number as it is.</summary>
+    /// <summary>
+    /// Reads the field's text as a decimal integer; anything else leaves the number as it is. A
+    /// minus sign or a number below 0 is refused: the number stays and the field shows it again.
+    /// </summary>
     public void NewLevelWrite(string t)
     {
-        if (int.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level))
+        if (t.StartsWith('-'))
+        {
+            if (m_textFieldLevel is { } field)
+            {
+                field.Text = CurrentLevel.ToString(CultureInfo.InvariantCulture);
+            }
+
+            return;
+        }
+
+        if (int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
         {
             CurrentLevel = level;
         }
     }
 
-    /// <summary>Stores the level shown in the field and reloads the scene.</summary>
+    /// <summary>Stores the level shown in the field (level 01 at the lowest) and reloads the scene.</summary>
     public void SwitchLevel()
     {
-        // Saturating: the lowest number must not wrap round to the highest level.
-        LevelManager.Level = CurrentLevel == int.MinValue ? int.MinValue : CurrentLevel - 1;
+        LevelManager.Level = Math.Max(0, CurrentLevel - 1);
         Game.Instance!.ReloadGame();
     }
 
@@ -79,7 +93,7 @@ public class QuenDebuggerBehavior : Behaviour
         m_buttonSwitchLevel!.OnClick.AddListener(SwitchLevel);
         m_enableFPS!.OnClick.AddListener(EnableFPS);
         m_closeButton!.OnClick.AddListener(Close);
-        CurrentLevel = LevelManager.Level;
+        CurrentLevel = Math.Max(0, LevelManager.Level);
         m_textFieldLevel!.IntegerOnly = true;
         m_textFieldLevel.Text = CurrentLevel.ToString(CultureInfo.InvariantCulture);
         m_textFieldLevel.OnValueChanged.AddListener(NewLevelWrite);

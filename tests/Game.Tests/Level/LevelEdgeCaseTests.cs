@@ -46,6 +46,10 @@ public sealed class LevelEdgeCaseTests
     [InlineData(2, true, 0, 6, 13f, 15f, 0.4f)]
     [InlineData(48, false, 46, 11, 4f, 12f, 0.15f)]
     [InlineData(250, false, 248, 11, 4f, 12f, 0.15f)]
+    [InlineData(-1, false, -3, 6, 13f, 15f, 0.4f)] // below zero: generated, the lowest row
+    [InlineData(-5, false, -7, 6, 13f, 15f, 0.4f)]
+    [InlineData(int.MinValue, false, int.MinValue, 6, 13f, 15f, 0.4f)] // held, not wrapped round to the hardest
+    [InlineData(int.MaxValue, false, int.MaxValue - 2, 11, 4f, 12f, 0.15f)]
     public void Generated_levels_after_the_hand_made_ones_start_at_difficulty_one(int levelNumber, bool skip, int d, int turns, float min, float max, float jump)
     {
         using var world = LevelWorld.Start(levelNumber, HandMade, skip);

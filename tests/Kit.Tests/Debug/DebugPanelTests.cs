@@ -36,11 +36,15 @@ public sealed class DebugPanelTests
     [InlineData(4, null, 3)] // unedited: the stored level goes down by one
     [InlineData(4, "5", 4)] // the number shown on the level screen: the same level again
     [InlineData(4, "12", 11)]
-    [InlineData(0, null, -1)]
+    [InlineData(0, null, 0)] // at level 01 the switch stays at level 01
+    [InlineData(0, "1", 0)]
     [InlineData(4, "", 3)] // not a number: unchanged
-    [InlineData(4, "-", 3)]
-    [InlineData(4, "-3", -4)]
+    [InlineData(4, "-", 3)] // refused
+    [InlineData(4, "-3", 3)]
+    [InlineData(4, "-0", 3)]
     [InlineData(4, "99999999999", 3)] // too big for an int: unchanged
+    [InlineData(-5, null, 0)] // a stored level below 0 shows as 0
+    [InlineData(int.MinValue, "3", 2)]
     public void Switching_stores_the_field_minus_one_and_reloads_the_scene(int stored, string? typed, int expected)
     {
         using var kit = new KitTestHost();
@@ -48,7 +52,8 @@ public sealed class DebugPanelTests
         Settings.SetInt(LevelManager.LEVEL_KEY_SAVE, stored);
         var scene = new DebugScene(kit);
         var panel = scene.OpenWithKey();
-        Assert.Equal((stored, stored.ToString(System.Globalization.CultureInfo.InvariantCulture)), (panel.CurrentLevel, panel.m_textFieldLevel!.Text));
+        var shown = Math.Max(0, stored);
+        Assert.Equal((shown, shown.ToString(System.Globalization.CultureInfo.InvariantCulture)), (panel.CurrentLevel, panel.m_textFieldLevel!.Text));
         Assert.True(panel.m_textFieldLevel.IntegerOnly);
         if (typed is not null)
         {
@@ -61,6 +66,24 @@ public sealed class DebugPanelTests
         Assert.Equal(expected, store.Store.GetInt(LevelManager.LEVEL_KEY_SAVE, int.MinValue));
         Assert.Equal(2, scene.Loads);
         Assert.Null(scene.Panel); // the panel ended with its scene
+    }
+
+    [Theory]
+    [InlineData("-")]
+    [InlineData("-3")]
+    [InlineData("-2147483648")]
+    public void The_level_field_refuses_a_number_below_zero_and_shows_the_last_one_again(string typed)
+    {
+        using var kit = new KitTestHost();
+        Settings.SetInt(LevelManager.LEVEL_KEY_SAVE, 6);
+        var panel = new DebugScene(kit).OpenWithKey();
+        panel.m_textFieldLevel!.Text = "12";
+
+        panel.m_textFieldLevel.Text = typed;
+
+        Assert.Equal((12, "12"), (panel.CurrentLevel, panel.m_textFieldLevel.Text));
+        panel.NewLevelWrite("-8"); // called directly, as a scene binding may
+        Assert.Equal((12, "12"), (panel.CurrentLevel, panel.m_textFieldLevel.Text));
     }
 
     [Fact]
