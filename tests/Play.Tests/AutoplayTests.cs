@@ -1,8 +1,11 @@
 using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGamesStudio.Zaltor.Autoplay;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
 using Xunit;
 using Xunit.Abstractions;
+using Zaltor.Content.Scenes;
+using Zaltor.Content.Showcase;
 
 namespace Play.Tests;
 
@@ -71,6 +74,37 @@ public sealed class AutoplayTests(ITestOutputHelper output)
 
         output.WriteLine(first);
         Assert.Equal(first, second);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void SameLevelGivesTheSameLineWhateverSceneRanBefore(int level)
+    {
+        string After(int frames)
+        {
+            using var run = new GameRun(level);
+            if (frames == 0)
+            {
+                run.Play(1);
+                return Assert.Single(run.Lines);
+            }
+
+            // Another scene runs first, with its own physics; the game scene is loaded from it.
+            run.Host.Start([ShowcaseScene.Recipe(40), GameScene.Recipe()], ShowcaseScene.Name);
+            run.Host.Step(frames);
+            using var session = AutoplaySession.Attach(1, noInput: false, run.Lines.Add);
+            SceneManager.LoadScene(GameScene.Name);
+            run.Host.StepUntil(() => session.Done, 60 * 600);
+            return Assert.Single(run.Lines);
+        }
+
+        var fresh = After(0);
+        output.WriteLine(fresh);
+        foreach (var frames in new[] { 1, 5, 17 })
+        {
+            Assert.Equal((frames, fresh), (frames, After(frames)));
+        }
     }
 
     [Fact]
