@@ -1,14 +1,18 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Tools;
 using Engine;
+using Zaltor.Content.Services;
 
 namespace Zaltor.Content.Crowd;
 
 /// <summary>The crowd's screen elements: the pop-up word label, the tutorial overlay and the hand marker.</summary>
 public static class CrowdUi
 {
-    /// <summary>The default wording of the tutorial instruction.</summary>
+    /// <summary>The wording of the tutorial instruction before its label wakes in the selected language.</summary>
     public const string TutorialText = "TAP TO TURN";
+
+    /// <summary>The string id of the tutorial instruction, shown upper-cased.</summary>
+    public const string TutorialTextId = "tap_to_turn";
 
     // The pointing hand of the UI icon sheet.
     private static readonly Sprite HandIcon = new("Hand", "icons", 6, 4, 4);
@@ -31,8 +35,12 @@ public static class CrowdUi
         return popUp;
     }
 
-    /// <summary>The tutorial overlay: a dark full-screen background and a pulsing instruction, hidden until a tutorial volume shows it.</summary>
-    public static FTUEDisplay BuildTutorial(Transform canvas, string text = TutorialText)
+    /// <summary>
+    /// The tutorial overlay: a dark full-screen background and a pulsing instruction, hidden
+    /// until a tutorial volume shows it. The instruction takes the text of
+    /// <paramref name="textId"/> in the selected language when the overlay first shows.
+    /// </summary>
+    public static FTUEDisplay BuildTutorial(Transform canvas, string text = TutorialText, string textId = TutorialTextId)
     {
         var holder = new SceneObject("FTUE", canvas);
         holder.AddComponent<RectTransform>().Stretch();
@@ -46,7 +54,10 @@ public static class CrowdUi
         // Above the crowd, so the runners stay visible under the instruction.
         label.RectTransform.Pin(new Vector2(0.5f, 0.62f), new Vector2(1000f, 240f));
         label.Text = text;
+        ServicesContent.Localize(label, textId);
         label.FontSize = 110f;
+        label.AutoSize = true;
+        label.MinFontSize = 60f;
         label.Bold = true;
         label.Color = Color.White;
         label.OutlineColor = new Color(0.1f, 0.1f, 0.25f);

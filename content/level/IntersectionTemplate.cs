@@ -1,6 +1,7 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
 using Engine;
+using Zaltor.Content.Services;
 
 namespace Zaltor.Content.Level;
 
@@ -83,8 +84,8 @@ public static class IntersectionTemplate
         Shapes.FlatSprite(indications, "Target Ring", new Vector3(0f, 0.06f, 0f), new Vector2(1.2f, 1.2f), Sprite.Ring, new Color(1f, 1f, 1f, 0.9f), 3);
 
         zone.perfectFX = PerfectEffect;
-        zone.bonusMessage = ["Nice!", "Good!", "Cool!"];
-        zone.perfectMessage = ["Perfect!", "Awesome!", "Amazing!"];
+        zone.bonusMessage = BonusWords.Normal();
+        zone.perfectMessage = BonusWords.Perfect();
         zone.m_colors = [.. ZoneColors.Select(c => new Bonus.Coloring { m_light = c.Light, m_dark = c.Dark })];
     }
 }

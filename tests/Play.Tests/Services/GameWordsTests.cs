@@ -1,0 +1,58 @@
+using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGamesStudio.Zaltor.Autoplay;
+using Engine;
+using Xunit;
+using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
+
+namespace Play.Tests.Services;
+
+/// <summary>The words the game itself shows during play, in the player's language, on the shipped string tables.</summary>
+[Collection("Engine")]
+public sealed class GameWordsTests : IDisposable
+{
+    public GameWordsTests() => L10n.ResetForTests();
+
+    public void Dispose() => L10n.ResetForTests();
+
+    [Theory]
+    [InlineData("fr", "TOUCHEZ POUR TOURNER", new[] { "Joli !", "Bien !", "Cool !" }, new[] { "Parfait !", "Génial !", "Incroyable !" })]
+    [InlineData("en", "TAP TO TURN", new[] { "Nice!", "Good!", "Cool!" }, new[] { "Perfect!", "Awesome!", "Amazing!" })]
+    public void The_tutorial_and_the_bonus_words_speak_the_players_language(string language, string tutorial, string[] normal, string[] perfect)
+    {
+        using var run = new GameRun(0);
+        Settings.SetString("SelectedLanguageCode", language);
+        run.Load();
+        // The bot holds its taps until the tutorial is up (it would answer it in the same frame).
+        using var session = AutoplaySession.Attach(1, noInput: true, _ => { });
+        var tutorialShown = new List<string>();
+        var words = new List<string>();
+        run.Host.FrameEnded += _ =>
+        {
+            if (FTUEDisplay.Instance is { FTUEObject.ActiveSelf: true } overlay)
+            {
+                tutorialShown.Add(overlay.FTUEText!.Text);
+            }
+
+            var label = CharacterMovement.Instance?.bonusText?.textArea;
+            if (label is { Text.Length: > 0 } && (words.Count == 0 || words[^1] != label.Text))
+            {
+                words.Add(label.Text);
+            }
+        };
+
+        run.Host.StepUntil(() => FTUEDisplay.Instance is { FTUEObject.ActiveSelf: true }, 60 * 60);
+        EngineObject.FindObjectOfType<AutoplayBot>()!.NoInput = false;
+        run.Host.StepUntil(() => session.Done, 60 * 120);
+
+        Assert.True(session.Results[0].Completed);
+        Assert.NotEmpty(tutorialShown);
+        Assert.All(tutorialShown, t => Assert.Equal(tutorial, t));
+        Assert.NotEmpty(words);
+        Assert.All(words, w => Assert.Contains(w, normal.Concat(perfect)));
+        foreach (var zone in EngineObject.FindObjectsOfType<Bonus>())
+        {
+            Assert.Equal(normal, zone.bonusMessage);
+            Assert.Equal(perfect, zone.perfectMessage);
+        }
+    }
+}
