@@ -1,3 +1,4 @@
+using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
 using Zaltor.Content.Scenes;
@@ -25,9 +26,10 @@ internal static class GameScenes
         return buildList.FirstOrDefault(s => string.Equals(s.Name, options.Scene, StringComparison.OrdinalIgnoreCase))?.Name;
     }
 
-    /// <summary>Applies what must be stored before the first scene wakes (the level to play).</summary>
+    /// <summary>Applies what must be set before the first scene wakes: the level to play, the debug keys.</summary>
     public static void ApplyStoredChoices(LaunchOptions options)
     {
+        SimulateGame.DebugKeys = options.Debug;
         if (options.Level is { } level)
         {
             Settings.SetInt(LevelManager.LEVEL_KEY_SAVE, level);

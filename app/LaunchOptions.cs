@@ -20,6 +20,7 @@ internal sealed record LaunchOptions
           --no-input             with --autoplay: only the start, continue and retry taps
           --levels K             with --autoplay: play K attempts, then exit
           --describe-level N     print the layout of level index N as JSON and exit
+          --debug                the cheat keys work without the debug panel (V completes, L fails)
           --help                 show this text
         """;
 
@@ -44,6 +45,8 @@ internal sealed record LaunchOptions
     public int? Levels { get; init; }
 
     public int? DescribeLevel { get; init; }
+
+    public bool Debug { get; init; }
 
     public bool Help { get; init; }
 
@@ -90,6 +93,7 @@ internal sealed record LaunchOptions
                     "--no-input" => o with { NoInput = true },
                     "--levels" => o with { Levels = Number(1) },
                     "--describe-level" => o with { DescribeLevel = Number(0) },
+                    "--debug" => o with { Debug = true },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
                 };

@@ -1,4 +1,5 @@
 using Com.TavikGameStudio.Gamekit.Debugger;
+using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
 using Kit.Tests.Support;
@@ -84,6 +85,51 @@ public sealed class DebugPanelTests
         Assert.Equal((12, "12"), (panel.CurrentLevel, panel.m_textFieldLevel.Text));
         panel.NewLevelWrite("-8"); // called directly, as a scene binding may
         Assert.Equal((12, "12"), (panel.CurrentLevel, panel.m_textFieldLevel.Text));
+    }
+
+    [Theory]
+    // panel open, started with debug keys, whether V completes the level
+    [InlineData(false, false, false)] // a player's game: the keys do nothing
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void The_cheat_keys_act_only_with_the_panel_open_or_the_debug_keys_on(bool panelOpen, bool debugKeys, bool acts)
+    {
+        using var kit = new KitTestHost();
+        SimulateGame.DebugKeys = debugKeys;
+        var scene = new DebugScene(kit);
+        var game = Com.TavikGameStudio.Gamekit.Games.Game.Instance!;
+        game.LoadGame();
+        game.GameStart();
+        if (panelOpen)
+        {
+            scene.OpenWithKey();
+        }
+
+        kit.Host.Input.PressKey(scene.Simulate.InputLevelGameOver);
+        kit.Host.Step();
+        Assert.Equal(acts, game.IsGameOver);
+        kit.Host.Input.PressKey(scene.Simulate.InputLevelCompleted);
+        kit.Host.Step();
+        Assert.Equal(acts, game.IsLevelCompleted);
+        Assert.Equal(acts ? 1 : 0, LevelManager.Level);
+    }
+
+    [Fact]
+    public void Closing_the_panel_switches_the_cheat_keys_off_again()
+    {
+        using var kit = new KitTestHost();
+        var scene = new DebugScene(kit);
+        var game = Com.TavikGameStudio.Gamekit.Games.Game.Instance!;
+        game.LoadGame();
+        game.GameStart();
+        scene.OpenWithKey().m_closeButton!.Click();
+        kit.Host.Step(2);
+        Assert.Null(scene.Panel);
+
+        kit.Host.Input.PressKey(Key.V);
+        kit.Host.Step();
+
+        Assert.False(game.IsLevelCompleted);
     }
 
     [Fact]

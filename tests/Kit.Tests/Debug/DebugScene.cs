@@ -34,6 +34,7 @@ internal sealed class DebugScene
             Screen.Height = height;
             new SceneObject("Game").AddComponent<Game>();
             new SceneObject("Levels").AddComponent<LevelManager>();
+            Simulate = new SceneObject("Simulate Game").AddComponent<SimulateGame>();
             Manager = new SceneObject("Debugger").AddComponent<QuenDebuggerManager>();
             Manager._prefab = PanelTemplate;
         })]);
@@ -45,6 +46,8 @@ internal sealed class DebugScene
     public int Loads { get; private set; }
 
     public QuenDebuggerManager Manager { get; private set; } = null!;
+
+    public SimulateGame Simulate { get; private set; } = null!;
 
     public Template PanelTemplate { get; }
 

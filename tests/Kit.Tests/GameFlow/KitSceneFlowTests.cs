@@ -20,6 +20,8 @@ public sealed class KitSceneFlowTests
 
         public Flow(EGameRestartMode mode = EGameRestartMode.HardSceneReload, int scenes = 1)
         {
+            // These flows end levels with the cheat keys, as a tester started with --debug does.
+            SimulateGame.DebugKeys = true;
             var recipes = Enumerable.Range(0, scenes)
                 .Select(i => new SceneRecipe(i == 0 ? "Game" : "Game " + i, () =>
                 {
@@ -200,6 +202,7 @@ public sealed class KitSceneFlowTests
     public void The_kit_scene_of_its_own_plays_a_level_and_loads_the_next()
     {
         using var kit = new KitTestHost();
+        SimulateGame.DebugKeys = true;
         kit.Host.Start([KitContent.FlowSceneRecipe()]);
         kit.Host.Step();
         var first = Game.Instance;

@@ -1,3 +1,4 @@
+using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.TavikSettings;
 using Engine;
 
@@ -22,6 +23,7 @@ internal sealed class KitTestHost : IDisposable
         TavikSetting.Unload();
         Trace.Lines.Clear();
         Probe.NextLabel = "P";
+        SimulateGame.DebugKeys = false;
     }
 
     private readonly bool _console;
@@ -38,5 +40,6 @@ internal sealed class KitTestHost : IDisposable
         PlatformLog.ConsoleEnabled = _console;
         Trace.Lines.Clear();
         TavikSetting.Unload();
+        SimulateGame.DebugKeys = false;
     }
 }

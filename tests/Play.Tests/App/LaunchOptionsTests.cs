@@ -1,3 +1,4 @@
+using Com.TavikGameStudio.Gamekit.Games;
 using Xunit;
 using Zaltor.App;
 
@@ -27,10 +28,28 @@ public sealed class LaunchOptionsTests
     public void EveryOptionIsRead()
     {
         var (options, error) = LaunchOptions.Parse(
-            ["--headless", "--frames", "12", "--data-dir", "/tmp/z", "--level", "4", "--scene", "showcase", "--runners", "500", "--autoplay", "--no-input", "--levels", "2"]);
+            ["--headless", "--frames", "12", "--data-dir", "/tmp/z", "--level", "4", "--scene", "showcase", "--runners", "500", "--autoplay", "--no-input", "--levels", "2", "--debug"]);
         Assert.Null(error);
         Assert.Equal(
-            new LaunchOptions { Headless = true, Frames = 12, DataDir = "/tmp/z", Level = 4, Scene = "showcase", Runners = 500, Autoplay = true, NoInput = true, Levels = 2 },
+            new LaunchOptions { Headless = true, Frames = 12, DataDir = "/tmp/z", Level = 4, Scene = "showcase", Runners = 500, Autoplay = true, NoInput = true, Levels = 2, Debug = true },
             options);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--debug" }, true)]
+    public void TheCheatKeysNeedTheDebugFlag(string[] args, bool keys)
+    {
+        var (options, _) = LaunchOptions.Parse(args);
+        try
+        {
+            SimulateGame.DebugKeys = !keys;
+            GameScenes.ApplyStoredChoices(options!);
+            Assert.Equal(keys, SimulateGame.DebugKeys);
+        }
+        finally
+        {
+            SimulateGame.DebugKeys = false;
+        }
     }
 }
