@@ -12,6 +12,13 @@ internal static class WindowMode
     {
         // The rating prompt is drawn in the game's own UI; headless runs keep the recorder so no dialog blocks a bot.
         RatingDialog.Device = new InGameRatingDialog();
+
+        // As headless: the bot's result lines are the console's only output; the log goes to its file.
+        if (options.Autoplay)
+        {
+            PlatformLog.ConsoleEnabled = false;
+        }
+
         AutoplaySession? session = null;
         var result = WindowHost.Run(buildList, firstScene, new WindowRunOptions
         {
