@@ -15,7 +15,8 @@ namespace Zaltor.Content;
 /// segment with its pivot, heading, length, height and wall, the corners with their multipliers,
 /// the closing corner, the end piece and the camera's corner count. Runs on a throw-away
 /// settings store, so the player's saved progress is left alone. Hand-made levels report no
-/// segments and the number of corners their template carries.
+/// segments; their corners (in the camera's path order) and end piece are described as for
+/// generated levels.
 /// </summary>
 public static class LevelDescriber
 {
@@ -64,13 +65,16 @@ public static class LevelDescriber
             });
         }
 
+        var camera = FollowCamera.Instance;
         var corners = new JsonArray();
-        foreach (var c in generator.intersections)
+        IEnumerable<Transform> cornerList = generator.IsHandMade ? camera?.Intersections ?? [] : generator.intersections;
+        foreach (var c in cornerList)
         {
             corners.Add(Corner(c));
         }
 
-        var camera = FollowCamera.Instance;
+        // A hand-made level carries its end piece inside its template: the staircase's parent.
+        var endPiece = generator.EndPiece ?? generator.HandMadeLevel?.GetComponentInChildren<BonusTileManager>()?.Transform.Parent;
         return new JsonObject
         {
             ["level"] = level,
@@ -81,7 +85,7 @@ public static class LevelDescriber
             ["segments"] = segments,
             ["corners"] = corners,
             ["extraCorner"] = generator.ExtraCorner is { } extra ? Corner(extra) : null,
-            ["end"] = generator.EndPiece is { } end ? Point(end.Position) : null,
+            ["end"] = endPiece is { } end ? Point(end.Position) : null,
             ["cameraIntersections"] = camera?.Intersections.Count ?? 0,
         };
     }
