@@ -65,8 +65,9 @@ public static class ServicesContent
         Localize(welcome, "welcome", LocalizedUIText.ECaseMode.None);
         Localize(screens.TapToPlayLabel, "tap_to_play");
         Caption(screens.HapticButton.SceneObject, "vibration");
-        Caption(screens.GameScreenRetry.SceneObject, "retry");
-        Caption(screens.GameOverRetry.SceneObject, "retry");
+        // A button's caption shrinks to stay on one line: "RÉESSAYER" is longer than "RETRY".
+        Caption(screens.GameScreenRetry.SceneObject, "retry", oneLine: true);
+        Caption(screens.GameOverRetry.SceneObject, "retry", oneLine: true);
         Caption(screens.ContinueInstruction.SceneObject, "tap_to_continue");
         // The failure title reads as written ("Level failed!"), not shouted.
         Localize(screens.GameOverTitle, "game_over_title", LocalizedUIText.ECaseMode.None);
@@ -96,13 +97,19 @@ public static class ServicesContent
     public static string Upper(string id) => L10n.GetString(id).ToUpperInvariant();
 
     // The first label named "Caption" or "Text" below the object.
-    private static void Caption(SceneObject obj, string id)
+    private static void Caption(SceneObject obj, string id, bool oneLine = false)
     {
         foreach (var label in obj.GetComponentsInChildren<UIText>(includeInactive: true))
         {
             if (label.Name is "Caption" or "Text")
             {
                 Localize(label, id);
+                if (oneLine)
+                {
+                    label.WordWrap = false;
+                    label.AutoSize = true;
+                }
+
                 return;
             }
         }
