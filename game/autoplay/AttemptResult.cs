@@ -7,7 +7,7 @@ namespace Com.TavikGamesStudio.Zaltor.Autoplay;
 /// <param name="LevelIndex">The zero-based saved level index.</param>
 /// <param name="Completed">True for a completed level, false for a game over (or a stuck attempt).</param>
 /// <param name="Multiplier">The finish tile's multiplier (0 when no tile was reached).</param>
-/// <param name="Reward">The currency credited for the finish multiplier.</param>
+/// <param name="Reward">The currency credited for the finish multiplier, as stored with the next level.</param>
 /// <param name="Runners">The most runners the crowd held during the attempt.</param>
 /// <param name="Diamonds">Diamonds collected.</param>
 /// <param name="Seconds">Game time from the start tap to the end.</param>

@@ -166,7 +166,8 @@ public sealed class AutoplayBot : Behaviour
             _levelIndex ?? LevelManager.Level,
             completed,
             completed ? multiplier : 0,
-            completed ? GoldEarning.Reward(multiplier) : 0,
+            // What the game credited with the next level, read back: the line shows the real credit.
+            completed ? GoldCount.Instance?.CreditedReward ?? GoldEarning.Reward(multiplier) : 0,
             Math.Max(_peakRunners, crowd.RunnerCount),
             diamonds,
             game.PlayTime);
