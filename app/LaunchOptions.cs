@@ -20,6 +20,7 @@ internal sealed record LaunchOptions
           --no-input             with --autoplay: only the start, continue and retry taps
           --levels K             with --autoplay: play K attempts, then exit
           --describe-level N     print the layout of level index N as JSON and exit
+          --version              print the game's version and exit
           --help                 show this text
         """;
 
@@ -46,6 +47,8 @@ internal sealed record LaunchOptions
     public int? DescribeLevel { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
 
     /// <summary>Reads the arguments; an unknown flag or a bad value gives a one-line error instead.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -91,6 +94,7 @@ internal sealed record LaunchOptions
                     "--levels" => o with { Levels = Number(1) },
                     "--describe-level" => o with { DescribeLevel = Number(0) },
                     "--help" or "-h" => o with { Help = true },
+                    "--version" => o with { Version = true },
                     _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
                 };
             }

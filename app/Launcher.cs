@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Zaltor.Content;
 
@@ -8,9 +9,16 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        Application.Version = GameVersion.Current;
         if (options.Help)
         {
             Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine($"Zaltor {GameVersion.Current}");
             return 0;
         }
 
@@ -30,6 +38,7 @@ internal static class Launcher
 
         DataFolder.Set(options.DataDir);
         PlatformLog.OpenFile(DataFolder.File(PlatformLog.DefaultFileName));
+        WriteLogHeader();
         using var store = SqliteSettingsStore.OpenInDataFolder();
         Settings.Store = store;
         Analytics.Kit = JsonLinesAnalyticsKit.InDataFolder();
@@ -44,5 +53,14 @@ internal static class Launcher
         {
             PlatformLog.CloseFile();
         }
+    }
+
+    // Each run's lines in the log start with the version that wrote them; the console stays quiet.
+    private static void WriteLogHeader()
+    {
+        var console = PlatformLog.ConsoleEnabled;
+        PlatformLog.ConsoleEnabled = false;
+        PlatformLog.Info($"Zaltor {GameVersion.Current} ({RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture})");
+        PlatformLog.ConsoleEnabled = console;
     }
 }
