@@ -1,4 +1,5 @@
 using Com.TavikGamesStudio.Zaltor.Autoplay;
+using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.TavikGamesKit.Rating;
 using Engine;
 using Engine.Raylib.Hosting;
@@ -13,6 +14,7 @@ internal static class WindowMode
         // The rating prompt is drawn in the game's own UI; headless runs keep the recorder so no dialog blocks a bot.
         RatingDialog.Device = new InGameRatingDialog();
         AutoplaySession? session = null;
+        GamePause.PauseOnFocusLoss = !options.Autoplay;
         var result = WindowHost.Run(buildList, firstScene, new WindowRunOptions
         {
             Frames = options.Frames,

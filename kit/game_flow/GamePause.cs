@@ -18,6 +18,7 @@ public sealed class GamePause : Behaviour
 
     private static GamePause? _instance;
     private float _timeScaleBeforePause = 1f;
+    private bool _hadFocus = true;
 
     /// <summary>The panel shown while paused (hidden otherwise).</summary>
     public SceneObject? m_panel;
@@ -29,6 +30,9 @@ public sealed class GamePause : Behaviour
     public UIText? m_vibrationLabel;
 
     public static GamePause? Instance => _instance;
+
+    /// <summary>Whether the window losing focus pauses; off for a bot playing in the window, which no one resumes.</summary>
+    public static bool PauseOnFocusLoss { get; set; } = true;
 
     /// <summary>Raised with true when play freezes and false when it resumes.</summary>
     public static event Action<bool>? OnPauseChanged;
@@ -117,10 +121,13 @@ public sealed class GamePause : Behaviour
                 Pause();
             }
         }
-        else if (!Application.HasFocus && !IsPaused)
+        else if (_hadFocus && !Application.HasFocus && !IsPaused && PauseOnFocusLoss)
         {
+            // Only the moment focus goes away pauses: a window that opens without focus plays on.
             Pause();
         }
+
+        _hadFocus = Application.HasFocus;
     }
 
     protected override void OnDestroy()
