@@ -18,7 +18,7 @@ internal static class WindowMode
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             // The window resets the engine before it opens, so the bot's session attaches after that.
-            RendererReady = options.Autoplay ? _ => session ??= AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput) : null,
+            RendererReady = options.Autoplay ? _ => session ??= AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput, skill: options.Bots?[0] ?? BotSkill.Perfect) : null,
         });
         session?.Dispose();
         if (!result.Succeeded)
