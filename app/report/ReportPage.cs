@@ -19,16 +19,18 @@ internal static class ReportPage
         var levels = rows.Select(r => r.Level).Distinct().Order().ToList();
         md.Append(c, $"{levels.Count} levels ({Span(levels)}), level = zero-based index as `--level` takes it (the game shows index + 1).\n\n");
 
-        md.Append("## Faults\n\n");
+        md.Append("## Faults\n\nA level the perfect bot cannot finish is a fault of the generator or of the game; so is an attempt that never ends or a worker that crashes.\n\n");
         var perfectFailures = rows.Where(r => r.Skill == "perfect" && !r.IsCompleted).ToList();
-        var faults = rows.Where(r => r.IsFault && !(r.Skill == "perfect")).ToList();
-        if (perfectFailures.Count == 0 && faults.Count == 0)
+        var faults = rows.Where(r => r.IsFault && r.Skill != "perfect").ToList();
+        if (rows.Any(r => r.Skill == "perfect"))
         {
-            md.Append(rows.Any(r => r.Skill == "perfect") ? "None: the perfect bot finishes every level, and no attempt hung or crashed.\n\n" : "No attempt hung or crashed.\n\n");
+            md.Append(perfectFailures.Count == 0 ? "- The perfect bot finishes every level.\n" : $"- The perfect bot fails {Count(perfectFailures.Count, "level")}.\n");
         }
-        else
+
+        md.Append(faults.Count == 0 ? "- No attempt of the other skills hung or crashed.\n\n" : $"- {Count(faults.Count, "attempt")} of the other skills hung or crashed.\n\n");
+        if (perfectFailures.Count + faults.Count > 0)
         {
-            md.Append("A level the perfect bot cannot finish is a fault of the generator or the game.\n\n| level | skill | outcome | reason |\n|---|---|---|---|\n");
+            md.Append("| level | skill | outcome | reason |\n|---|---|---|---|\n");
             foreach (var r in perfectFailures.Concat(faults))
             {
                 md.Append(c, $"| {r.Level} | {r.Skill} | {r.Outcome} | {Cell(r.Reason)} |\n");
@@ -51,11 +53,14 @@ internal static class ReportPage
             md.Append(c, $"![{caption}]({file})\n");
         }
 
-        md.Append("\n## Hardest levels\n\nFailed levels first, then the lowest multiplier, then the smallest crowd.\n\n");
+        md.Append("\n## Hardest levels\n\nLevels not finished first, the soonest lost leading; then the lowest multiplier, then the smallest crowd.\n\n");
         foreach (var g in rows.GroupBy(r => r.Skill))
         {
-            var hardest = g.OrderBy(r => r.IsCompleted).ThenBy(r => r.Multiplier).ThenBy(r => r.PeakRunners).Take(HardestShown)
-                .Select(r => string.Create(c, $"{r.Level} ({(r.IsCompleted ? "x" + r.Multiplier.ToString(c) : r.Outcome)})"));
+            var hardest = g.OrderBy(r => r.IsCompleted)
+                .ThenBy(r => r.IsCompleted ? 0f : r.GameSeconds).ThenBy(r => r.Multiplier).ThenBy(r => r.PeakRunners).Take(HardestShown)
+                .Select(r => r.IsCompleted
+                    ? string.Create(c, $"{r.Level} (x{r.Multiplier})")
+                    : string.Create(c, $"{r.Level} ({r.Outcome} at {r.GameSeconds:0} s)"));
             md.Append(c, $"- {g.Key}: {string.Join(", ", hardest)}\n");
         }
 
@@ -66,6 +71,8 @@ internal static class ReportPage
         levels.Count == 0 ? "none" : levels[^1] - levels[0] + 1 == levels.Count
             ? string.Create(CultureInfo.InvariantCulture, $"{levels[0]}..{levels[^1]}")
             : string.Join(",", levels.Select(l => l.ToString(CultureInfo.InvariantCulture)));
+
+    private static string Count(int n, string thing) => string.Create(CultureInfo.InvariantCulture, $"{n} {thing}{(n == 1 ? "" : "s")}");
 
     private static string Cell(string text) => text.Replace("|", "\\|", StringComparison.Ordinal);
 }
