@@ -36,10 +36,11 @@ internal static class ReportCommand
             var clock = Stopwatch.StartNew();
             var rows = Write(outDir, runner.Run(jobs), scene);
             var faults = rows.Count(r => r.IsFault);
+            var used = Math.Min(workers, jobs.Count);
             var perfectFailed = rows.Count(r => r.Skill == "perfect" && !r.IsCompleted);
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"report: {options.Report!.Count} levels x {skills.Count} skills in {clock.Elapsed.TotalSeconds:0.0} s with {Math.Min(workers, jobs.Count)} jobs; {perfectFailed} perfect-bot failures, {faults} stuck or crashed; {Path.Combine(outDir, "report.md")}"));
+                $"report: {options.Report!.Count} levels x {skills.Count} skills in {clock.Elapsed.TotalSeconds:0.0} s with {used} {(used == 1 ? "job" : "jobs")}; {perfectFailed} perfect-bot failures, {faults} stuck or crashed; {Path.Combine(outDir, "report.md")}"));
             return 0;
         }
         catch (AggregateException e) when (e.InnerException is System.ComponentModel.Win32Exception or InvalidOperationException)
