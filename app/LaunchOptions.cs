@@ -31,6 +31,9 @@ internal sealed record LaunchOptions
           --help                 show this text
         """;
 
+    /// <summary>The hidden flag that makes the app a report worker.</summary>
+    internal const string ReportWorkerFlag = "--report-worker";
+
     public bool Headless { get; init; }
 
     public int? Frames { get; init; }
@@ -136,9 +139,6 @@ internal sealed record LaunchOptions
 
         return ReportError(o) is { } reportError ? (null, reportError) : (o, null);
     }
-
-    /// <summary>The hidden flag that makes the app a report worker.</summary>
-    internal const string ReportWorkerFlag = "--report-worker";
 
     private static string? ReportError(LaunchOptions o)
     {
