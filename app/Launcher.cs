@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Engine;
+using Zaltor.App.Report;
 using Zaltor.Content;
 
 namespace Zaltor.App;
@@ -34,6 +35,17 @@ internal static class Launcher
         {
             Console.Error.WriteLine($"zaltor: unknown scene '{options.Scene}' (scenes: {string.Join(", ", buildList.Select(s => s.Name.ToLowerInvariant()))})");
             return 2;
+        }
+
+        // The report and its workers play on throw-away stores: the player's data stays as it is.
+        if (options.ReportWorker)
+        {
+            return ReportWorker.Run(buildList, firstScene);
+        }
+
+        if (options.Report is not null)
+        {
+            return ReportCommand.Run(options, firstScene);
         }
 
         DataFolder.Set(options.DataDir);

@@ -22,7 +22,7 @@ internal static class WindowMode
             // A run that stops by itself (a screenshot, a frame budget) neither reads nor moves the player's window.
             RememberPlacement = options.Frames is null && options.Screenshot is null,
             // The window resets the engine before it opens, so the bot's session attaches after that.
-            RendererReady = options.Autoplay ? _ => session ??= AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput) : null,
+            RendererReady = options.Autoplay ? _ => session ??= AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput, skill: options.Bots?[0] ?? BotSkill.Perfect) : null,
         });
         session?.Dispose();
         if (!result.Succeeded)
