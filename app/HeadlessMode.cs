@@ -13,7 +13,7 @@ internal static class HeadlessMode
         if (options.Autoplay)
         {
             var maxFrames = options.Frames ?? int.MaxValue;
-            var results = AutoplaySession.Run(host, buildList, options.Levels ?? 1, options.NoInput, Console.WriteLine, firstScene, maxFrames);
+            var results = AutoplaySession.Run(host, buildList, options.Levels ?? 1, options.NoInput, Console.WriteLine, firstScene, maxFrames, options.Bots?[0] ?? BotSkill.Perfect);
             return results.Count > 0 ? 0 : 1;
         }
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Com.TavikGamesStudio.Zaltor.Autoplay;
+using Zaltor.App.Report;
 
 namespace Zaltor.App;
 
@@ -21,8 +23,18 @@ internal sealed record LaunchOptions
           --levels K             with --autoplay: play K attempts, then exit
           --describe-level N     print the layout of level index N as JSON and exit
           --debug                the cheat keys work without the debug panel (V completes, L fails)
+          --version              print the game's version and exit
+          --bot SKILL            how the bot taps: perfect (default), good or sloppy;
+                                 with --report a comma list narrows the skills played
+          --report LEVELS        play the levels (A..B or A,B,C) once per skill headless and
+                                 write levels.csv, plots and report.md to --out
+          --out DIR              with --report: the folder to write to
+          --jobs N               with --report: worker processes (default: one per core)
           --help                 show this text
         """;
+
+    /// <summary>The hidden flag that makes the app a report worker.</summary>
+    internal const string ReportWorkerFlag = "--report-worker";
 
     public bool Headless { get; init; }
 
@@ -49,6 +61,19 @@ internal sealed record LaunchOptions
     public bool Debug { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Version { get; init; }
+
+    public IReadOnlyList<BotSkill>? Bots { get; init; }
+
+    public IReadOnlyList<int>? Report { get; init; }
+
+    public string? Out { get; init; }
+
+    public int? Jobs { get; init; }
+
+    /// <summary>Plays the level and skill pairs read from standard input, for a running report.</summary>
+    public bool ReportWorker { get; init; }
 
     /// <summary>Reads the arguments; an unknown flag or a bad value gives a one-line error instead.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -95,6 +120,12 @@ internal sealed record LaunchOptions
                     "--describe-level" => o with { DescribeLevel = Number(0) },
                     "--debug" => o with { Debug = true },
                     "--help" or "-h" => o with { Help = true },
+                    "--version" => o with { Version = true },
+                    "--bot" => o with { Bots = ReportArguments.ParseSkills(Value()) },
+                    "--report" => o with { Report = ReportArguments.ParseLevels(Value()) },
+                    "--out" => o with { Out = Value() },
+                    "--jobs" => o with { Jobs = Number(1) },
+                    ReportWorkerFlag => o with { ReportWorker = true },
                     _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
                 };
             }
@@ -114,6 +145,21 @@ internal sealed record LaunchOptions
             return (null, "--no-input and --levels go with --autoplay");
         }
 
-        return (o, null);
+        return ReportError(o) is { } reportError ? (null, reportError) : (o, null);
+    }
+
+    private static string? ReportError(LaunchOptions o)
+    {
+        if (o.Report is null)
+        {
+            return o.Out is not null || o.Jobs is not null ? "--out and --jobs go with --report"
+                : o.Bots is { Count: > 1 } ? "--bot takes one skill unless with --report"
+                : o.Bots is not null && !o.Autoplay && !o.ReportWorker ? "--bot goes with --autoplay or --report"
+                : null;
+        }
+
+        return o.Out is null ? "--report needs --out DIR"
+            : o.Autoplay || o.Screenshot is not null || o.Level is not null ? "--report plays its own levels headless; drop --autoplay, --level and --screenshot"
+            : null;
     }
 }

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Engine;
+using Zaltor.App.Report;
 using Zaltor.Content;
 
 namespace Zaltor.App;
@@ -8,9 +10,16 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        Application.Version = GameVersion.Current;
         if (options.Help)
         {
             Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine($"Zaltor {GameVersion.Current}");
             return 0;
         }
 
@@ -28,8 +37,20 @@ internal static class Launcher
             return 2;
         }
 
+        // The report and its workers play on throw-away stores: the player's data stays as it is.
+        if (options.ReportWorker)
+        {
+            return ReportWorker.Run(buildList, firstScene);
+        }
+
+        if (options.Report is not null)
+        {
+            return ReportCommand.Run(options, firstScene);
+        }
+
         DataFolder.Set(options.DataDir);
         PlatformLog.OpenFile(DataFolder.File(PlatformLog.DefaultFileName));
+        WriteLogHeader();
         using var store = SqliteSettingsStore.OpenInDataFolder();
         Settings.Store = store;
         Analytics.Kit = JsonLinesAnalyticsKit.InDataFolder();
@@ -44,5 +65,14 @@ internal static class Launcher
         {
             PlatformLog.CloseFile();
         }
+    }
+
+    // Each run's lines in the log start with the version that wrote them; the console stays quiet.
+    private static void WriteLogHeader()
+    {
+        var console = PlatformLog.ConsoleEnabled;
+        PlatformLog.ConsoleEnabled = false;
+        PlatformLog.Info($"Zaltor {GameVersion.Current} ({RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture})");
+        PlatformLog.ConsoleEnabled = console;
     }
 }

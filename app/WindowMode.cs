@@ -1,4 +1,5 @@
 using Com.TavikGamesStudio.Zaltor.Autoplay;
+using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.TavikGamesKit.Rating;
 using Engine;
 using Engine.Raylib.Hosting;
@@ -20,12 +21,15 @@ internal static class WindowMode
         }
 
         AutoplaySession? session = null;
+        GamePause.PauseOnFocusLoss = !options.Autoplay;
         var result = WindowHost.Run(buildList, firstScene, new WindowRunOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            // A run that stops by itself (a screenshot, a frame budget) neither reads nor moves the player's window.
+            RememberPlacement = options.Frames is null && options.Screenshot is null,
             // The window resets the engine before it opens, so the bot's session attaches after that.
-            RendererReady = options.Autoplay ? _ => session ??= AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput) : null,
+            RendererReady = options.Autoplay ? _ => session ??= AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput, skill: options.Bots?[0] ?? BotSkill.Perfect) : null,
         });
         session?.Dispose();
         if (!result.Succeeded)

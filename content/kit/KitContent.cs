@@ -52,7 +52,9 @@ public static class KitContent
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
-        return new KitScene(services, BuildScreens(canvas.Transform));
+        var screens = BuildScreens(canvas.Transform);
+        PausePanelContent.Build();
+        return new KitScene(services, screens);
     }
 
     /// <summary>

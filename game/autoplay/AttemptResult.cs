@@ -11,10 +11,12 @@ namespace Com.TavikGamesStudio.Zaltor.Autoplay;
 /// <param name="Runners">The most runners the crowd held during the attempt.</param>
 /// <param name="Diamonds">Diamonds collected.</param>
 /// <param name="Seconds">Game time from the start tap to the end.</param>
-public sealed record AttemptResult(string LevelId, int LevelIndex, bool Completed, int Multiplier, int Reward, int Runners, int Diamonds, float Seconds)
+/// <param name="FinishRunners">Runners that entered the finish area (0 when it was not reached).</param>
+/// <param name="Stuck">True when the attempt did not end by itself and was given up.</param>
+public sealed record AttemptResult(string LevelId, int LevelIndex, bool Completed, int Multiplier, int Reward, int Runners, int Diamonds, float Seconds, int FinishRunners = 0, bool Stuck = false)
 {
     /// <summary>The report line, e.g. "level 03 completed multiplier=5 reward=50 runners=212 diamonds=4 seconds=41.2".</summary>
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"level {LevelId} {(Completed ? "completed" : "failed")} multiplier={Multiplier} reward={Reward} runners={Runners} diamonds={Diamonds} seconds={Seconds:0.0}");
+        $"level {LevelId} {(Completed ? "completed" : Stuck ? "stuck" : "failed")} multiplier={Multiplier} reward={Reward} runners={Runners} diamonds={Diamonds} seconds={Seconds:0.0}");
 }

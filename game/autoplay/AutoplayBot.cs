@@ -9,12 +9,15 @@ namespace Com.TavikGamesStudio.Zaltor.Autoplay;
 /// Plays one scene as a player would, through queued taps: it taps to start, taps at each corner
 /// (when the crowd's centre marker is in the zone's perfect box, otherwise at the last moment
 /// the front runners can still turn), and taps to continue or retry once the end screen takes
-/// taps. It measures the attempt and hands the result to its session once.
+/// taps. A bot of a lesser <see cref="Skill"/> taps off the moment and forgets corners
+/// (<see cref="SkillTapper"/>). An attempt that outlasts <see cref="AttemptLimitSeconds"/> is
+/// given up as stuck and the level is loaded again. It measures the attempt and hands the
+/// result to its session once.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
     // Beyond this distance past a corner's centre the front runners reach the killzone edge.
-    private const float LastSafeFront = 1.6f;
+    internal const float LastSafeFront = 1.6f;
     private const int StartDelayFrames = 30;
     private const int EndTapEveryFrames = 15;
 
@@ -27,6 +30,9 @@ public sealed class AutoplayBot : Behaviour
     private int _peakRunners;
     private bool _reported;
     private double _frozenSince = -1;
+    private double _startedAt = -1;
+    private int _finishRunners;
+    private SkillTapper? _tapper;
 
     /// <summary>The session told of the result; null to only play.</summary>
     public AutoplaySession? Session { get; set; }
@@ -36,6 +42,15 @@ public sealed class AutoplayBot : Behaviour
 
     /// <summary>Real seconds a frozen game (a tutorial waiting for a tap) may last before the attempt counts as failed.</summary>
     public float StuckAfterSeconds { get; set; } = 30f;
+
+    /// <summary>How well the bot taps.</summary>
+    public BotSkill Skill { get; set; }
+
+    /// <summary>The attempt's number in its session; with the level it seeds the bot's mistakes.</summary>
+    public int Attempt { get; set; }
+
+    /// <summary>Seconds (unscaled) an attempt may last from its start before it is given up as stuck.</summary>
+    public float AttemptLimitSeconds { get; set; } = float.PositiveInfinity;
 
     /// <summary>Taps made in play so far (not counting start, continue and retry).</summary>
     public int PlayTaps { get; private set; }
@@ -122,19 +137,31 @@ public sealed class AutoplayBot : Behaviour
         if (_diamondsAtStart < 0)
         {
             _diamondsAtStart = CountDiamonds();
-            _levelIndex = LevelManager.Level;
+            var level = LevelManager.Level;
+            _levelIndex = level;
             _levelId = LevelManager.LevelID;
+            _startedAt = Time.UnscaledTime;
+            _tapper = Skill == BotSkill.Perfect ? null : new SkillTapper(new SkillTiming(Skill, level, Attempt));
         }
 
         _peakRunners = Math.Max(_peakRunners, crowd.RunnerCount);
+        if (crowd.IsVictory && _finishRunners == 0)
+        {
+            _finishRunners = crowd.RunnerCount;
+        }
+
+        if (Time.UnscaledTime - _startedAt > AttemptLimitSeconds)
+        {
+            GiveUp(crowd);
+            return;
+        }
+
         if (Time.TimeScale == 0f)
         {
             _frozenSince = _frozenSince < 0 ? Time.UnscaledTime : _frozenSince;
             if (NoInput && Time.UnscaledTime - _frozenSince > StuckAfterSeconds)
             {
-                Finish(Game.Instance!, crowd, stuck: true);
-                Time.TimeScale = 1f;
-                SceneManager.LoadScene(SceneManager.ActiveSceneName);
+                GiveUp(crowd);
                 return;
             }
         }
@@ -143,11 +170,18 @@ public sealed class AutoplayBot : Behaviour
             _frozenSince = -1;
         }
 
-        if (!NoInput && WantsTurnTap(crowd))
+        if (!NoInput && (_tapper?.WantsTap(crowd) ?? WantsTurnTap(crowd)))
         {
             Input.QueueTap();
             PlayTaps++;
         }
+    }
+
+    private void GiveUp(CharacterMovement crowd)
+    {
+        Finish(Game.Instance!, crowd, stuck: true);
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(SceneManager.ActiveSceneName);
     }
 
     private void Finish(Game game, CharacterMovement crowd, bool stuck)
@@ -170,7 +204,9 @@ public sealed class AutoplayBot : Behaviour
             completed ? GoldCount.Instance?.CreditedReward ?? GoldEarning.Reward(multiplier) : 0,
             Math.Max(_peakRunners, crowd.RunnerCount),
             diamonds,
-            game.PlayTime);
+            game.PlayTime,
+            completed ? _finishRunners : 0,
+            stuck);
         Session?.Report(Result);
     }
 }

@@ -13,10 +13,12 @@ public sealed class AutoplaySession : IDisposable
     private readonly List<AttemptResult> _results = [];
     private readonly Action<string> _report;
 
-    private AutoplaySession(int levels, bool noInput, Action<string> report)
+    private AutoplaySession(int levels, bool noInput, Action<string> report, BotSkill skill, float attemptLimitSeconds)
     {
         Levels = levels;
         NoInput = noInput;
+        Skill = skill;
+        AttemptLimitSeconds = attemptLimitSeconds;
         _report = report;
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
@@ -26,6 +28,12 @@ public sealed class AutoplaySession : IDisposable
 
     /// <summary>Only the start, continue and retry taps are made.</summary>
     public bool NoInput { get; }
+
+    /// <summary>How well the bots tap.</summary>
+    public BotSkill Skill { get; }
+
+    /// <summary>Unscaled seconds an attempt may last before it is given up as stuck.</summary>
+    public float AttemptLimitSeconds { get; }
 
     /// <summary>The finished attempts, in order.</summary>
     public IReadOnlyList<AttemptResult> Results => _results;
@@ -37,9 +45,9 @@ public sealed class AutoplaySession : IDisposable
     /// Starts a session on the current and every later scene; <paramref name="report"/> gets one
     /// line per finished attempt (the console when null). Works with the window or the headless host.
     /// </summary>
-    public static AutoplaySession Attach(int levels, bool noInput, Action<string>? report = null)
+    public static AutoplaySession Attach(int levels, bool noInput, Action<string>? report = null, BotSkill skill = BotSkill.Perfect, float attemptLimitSeconds = float.PositiveInfinity)
     {
-        var session = new AutoplaySession(levels, noInput, report ?? Console.WriteLine);
+        var session = new AutoplaySession(levels, noInput, report ?? Console.WriteLine, skill, attemptLimitSeconds);
         session.AddBot();
         return session;
     }
@@ -49,11 +57,11 @@ public sealed class AutoplaySession : IDisposable
     /// the named one) in <paramref name="host"/> and steps until done or until
     /// <paramref name="maxFrames"/> ran out. Returns the results.
     /// </summary>
-    public static IReadOnlyList<AttemptResult> Run(HeadlessHost host, IEnumerable<SceneRecipe> buildList, int levels, bool noInput, Action<string>? report = null, string? firstScene = null, int maxFrames = 10_000_000)
+    public static IReadOnlyList<AttemptResult> Run(HeadlessHost host, IEnumerable<SceneRecipe> buildList, int levels, bool noInput, Action<string>? report = null, string? firstScene = null, int maxFrames = 10_000_000, BotSkill skill = BotSkill.Perfect, float attemptLimitSeconds = float.PositiveInfinity)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.Start(buildList, firstScene);
-        using var session = Attach(levels, noInput, report);
+        using var session = Attach(levels, noInput, report, skill, attemptLimitSeconds);
         host.StepUntil(() => session.Done || Application.QuitRequested, maxFrames);
         return session.Results;
     }
@@ -83,5 +91,8 @@ public sealed class AutoplaySession : IDisposable
         var bot = new SceneObject("Autoplay").AddComponent<AutoplayBot>();
         bot.Session = this;
         bot.NoInput = NoInput;
+        bot.Skill = Skill;
+        bot.Attempt = _results.Count;
+        bot.AttemptLimitSeconds = AttemptLimitSeconds;
     }
 }

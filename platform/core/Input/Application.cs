@@ -36,6 +36,9 @@ public static class Application
         _ => SystemLanguage.Unknown,
     };
 
+    /// <summary>Whether the game's window has the keyboard focus; the window host keeps it, headless runs stay focused.</summary>
+    public static bool HasFocus { get; set; } = true;
+
     /// <summary>Set by the host when the player closes the window or a mode ends.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -63,6 +66,7 @@ public static class Application
     internal static void Reset()
     {
         QuitRequested = false;
+        HasFocus = true;
         SystemLanguageCode = ReadSystemLanguage();
     }
 }

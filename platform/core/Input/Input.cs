@@ -16,11 +16,27 @@ public static class Input
     private static int _queuedTapFrames;
     private static Vector2? _queuedTapPosition;
 
-    public static bool PointerHeld => _pointerHeld;
+    /// <summary>
+    /// While true (a pause overlay is up) the game's reads of the pointer and the keys see
+    /// nothing; the UI's pointer events and the <c>Raw</c> reads still see the device, so the
+    /// overlay's own buttons and keys keep working.
+    /// </summary>
+    public static bool GameInputBlocked { get; set; }
 
-    public static bool PointerDown => _pointerHeld && !_pointerWasHeld;
+    public static bool PointerHeld => !GameInputBlocked && _pointerHeld;
 
-    public static bool PointerUp => !_pointerHeld && _pointerWasHeld;
+    public static bool PointerDown => !GameInputBlocked && RawPointerDown;
+
+    public static bool PointerUp => !GameInputBlocked && RawPointerUp;
+
+    /// <summary>The pointer as the device reports it, even while <see cref="GameInputBlocked"/>.</summary>
+    public static bool RawPointerHeld => _pointerHeld;
+
+    /// <inheritdoc cref="RawPointerHeld"/>
+    public static bool RawPointerDown => _pointerHeld && !_pointerWasHeld;
+
+    /// <inheritdoc cref="RawPointerHeld"/>
+    public static bool RawPointerUp => !_pointerHeld && _pointerWasHeld;
 
     /// <summary>Pixels from the bottom-left corner of the window.</summary>
     public static Vector2 PointerPosition { get; private set; }
@@ -28,11 +44,14 @@ public static class Input
     /// <summary>Characters typed this frame (for text fields).</summary>
     public static string TypedText { get; private set; } = string.Empty;
 
-    public static bool GetKey(Key key) => Held.Contains(key);
+    public static bool GetKey(Key key) => !GameInputBlocked && Held.Contains(key);
 
-    public static bool GetKeyDown(Key key) => Held.Contains(key) && !Previous.Contains(key);
+    public static bool GetKeyDown(Key key) => !GameInputBlocked && RawGetKeyDown(key);
 
-    public static bool GetKeyUp(Key key) => !Held.Contains(key) && Previous.Contains(key);
+    public static bool GetKeyUp(Key key) => !GameInputBlocked && !Held.Contains(key) && Previous.Contains(key);
+
+    /// <summary>A key's press this frame as the device reports it, even while <see cref="GameInputBlocked"/>.</summary>
+    public static bool RawGetKeyDown(Key key) => Held.Contains(key) && !Previous.Contains(key);
 
     /// <summary>
     /// Asks for a tap made by code (the autoplay bot): the pointer reads held on the next fed
@@ -84,5 +103,6 @@ public static class Input
         _queuedTapPosition = null;
         PointerPosition = Vector2.Zero;
         TypedText = string.Empty;
+        GameInputBlocked = false;
     }
 }

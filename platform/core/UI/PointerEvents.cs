@@ -71,15 +71,15 @@ public static class PointerEvents
 
     internal static void Process()
     {
-        if (Input.PointerDown)
+        if (Input.RawPointerDown)
         {
             PressDown();
         }
-        else if (Input.PointerUp)
+        else if (Input.RawPointerUp)
         {
             Release();
         }
-        else if (_pressed is not null && Input.PointerHeld)
+        else if (_pressed is not null && Input.RawPointerHeld)
         {
             var button = Live<UIButton>(_pressed);
             if (button is not null)

@@ -12,8 +12,9 @@ namespace Engine.Raylib.Hosting;
 /// engine's frame loop. Each frame it feeds input (left mouse button or first touch; Space and
 /// Enter tap too; the keyboard), keeps <see cref="Screen"/> at the window size, runs
 /// <see cref="FrameLoop.RunFrame"/> with the real frame time and draws the scene, then the UI.
-/// The frame rate follows <see cref="Time.TargetFrameRate"/> (-1: 60). A played haptic shakes
-/// the camera briefly.
+/// The frame rate follows <see cref="Time.TargetFrameRate"/> (-1: 60), capped by vsync where the
+/// display offers it. A played haptic shakes the camera briefly. F11 or Alt+Enter switch full
+/// screen; the window's focus is handed to <see cref="Application.HasFocus"/>.
 /// </summary>
 public static class WindowHost
 {
@@ -67,7 +68,8 @@ public static class WindowHost
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // raylib only ever adds config flags, so the window opens without multisampling first
         // and is reopened with it once the driver is known to draw in hardware.
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var flags = WindowFlags(options);
+        RL.SetConfigFlags(flags);
         antialiased = false;
         if (!WindowOpener.Open(options.Width, options.Height, Title))
         {
@@ -78,13 +80,17 @@ public static class WindowHost
         if (options.Antialiasing && (options.ForceAntialiasing || !GlRenderer.IsSoftware()))
         {
             RL.CloseWindow();
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            RL.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
             antialiased = true;
             return WindowOpener.Open(options.Width, options.Height, Title);
         }
 
         return true;
     }
+
+    // Vsync caps the frame rate where the display offers it; benchmarks draw unthrottled.
+    private static ConfigFlags WindowFlags(WindowRunOptions options) =>
+        options.Unthrottled ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
 
     private static WindowRunResult Loop(List<SceneRecipe> scenes, int firstIndex, WindowRunOptions options)
     {
@@ -102,6 +108,7 @@ public static class WindowHost
         using var ui = UiRenderer.Load();
         using var shake = new CameraShake();
         options.RendererReady?.Invoke(renderer);
+        var comforts = WindowComforts.Apply(options.RememberPlacement);
         var keyboard = new KeyboardMap();
         Screen.Width = RL.GetScreenWidth();
         Screen.Height = RL.GetScreenHeight();
@@ -135,6 +142,7 @@ public static class WindowHost
             height = Math.Max(1, RL.GetScreenHeight());
             Screen.Width = width;
             Screen.Height = height;
+            comforts.Poll();
             FeedInput(keyboard, height);
             var dt = Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
             renderer.ViewOffset = shake.Step(dt);
@@ -143,6 +151,7 @@ public static class WindowHost
             options.FrameEnded?.Invoke(frames);
         }
 
+        comforts.Save();
         return new WindowRunResult(null, frames);
     }
 
@@ -174,7 +183,9 @@ public static class WindowHost
         }
 
         // A key tap stands for a tap on the screen, where the pointer is.
-        held |= RL.IsKeyDown(KeyboardKey.Space) || RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter);
+        // Alt+Enter switches full screen, so Enter taps only without Alt.
+        held |= RL.IsKeyDown(KeyboardKey.Space)
+            || (!WindowComforts.AltHeld && (RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter)));
         // raylib counts from the top-left, the engine from the bottom-left.
         var engineY = height - position.Y;
         Input.Feed(held, new Vector2(position.X, engineY), keyboard.Held, keyboard.TakeTyped());

@@ -27,6 +27,9 @@ public sealed record WindowRunOptions
     /// <summary>Ignores the target frame rate and draws as fast as possible (benchmarks).</summary>
     public bool Unthrottled { get; init; }
 
+    /// <summary>Restores the window's size and position from the settings store and stores them at close (the player's runs, not tests or captures).</summary>
+    public bool RememberPlacement { get; init; }
+
     /// <summary>Called once the renderer is loaded, before the first frame (benchmark switches).</summary>
     public Action<Rendering.SceneRenderer>? RendererReady { get; init; }
 }

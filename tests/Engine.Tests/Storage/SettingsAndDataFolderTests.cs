@@ -49,6 +49,44 @@ public sealed class SettingsAndDataFolderTests
         Assert.Equal(expected, actual);
     }
 
+    public static TheoryData<DesktopSystem, string?, string?, string, string> SystemFolders => new()
+    {
+        // system, XDG_DATA_HOME, LOCALAPPDATA, home, expected
+        { DesktopSystem.Linux, "/xdg", null, "/home/ann", "/xdg/zaltor" },
+        { DesktopSystem.Linux, null, null, "/home/ann", "/home/ann/.local/share/zaltor" },
+        { DesktopSystem.Linux, "rel/xdg", null, "/home/ann", "/home/ann/.local/share/zaltor" },
+        { DesktopSystem.Windows, null, @"C:\Users\Ann\AppData\Local", @"C:\Users\Ann", @"C:\Users\Ann\AppData\Local\Zaltor" },
+        { DesktopSystem.Windows, null, null, @"C:\Users\Ann", @"C:\Users\Ann\AppData\Local\Zaltor" },
+        { DesktopSystem.Windows, null, @"relative\local", @"D:\Ann", @"D:\Ann\AppData\Local\Zaltor" },
+        { DesktopSystem.Windows, "/xdg", @"E:\Local\", @"C:\Users\Ann", @"E:\Local\Zaltor" },
+        { DesktopSystem.MacOS, null, null, "/Users/ann", "/Users/ann/Library/Application Support/Zaltor" },
+        { DesktopSystem.MacOS, "/xdg", null, "/Users/ann", "/Users/ann/Library/Application Support/Zaltor" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SystemFolders))]
+    public void Each_system_keeps_the_data_in_its_own_user_folder(
+        DesktopSystem system, string? xdg, string? localAppData, string home, string expected)
+    {
+        string? Environment(string name) => name switch
+        {
+            "XDG_DATA_HOME" => xdg,
+            "LOCALAPPDATA" => localAppData,
+            _ => null,
+        };
+
+        Assert.Equal(expected, DataFolder.Resolve(system, Environment, home));
+    }
+
+    [Fact]
+    public void An_empty_home_falls_back_to_the_systems_home_variable()
+    {
+        Assert.Equal("/root/.local/share/zaltor",
+            DataFolder.Resolve(DesktopSystem.Linux, name => name == "HOME" ? "/root" : null, ""));
+        Assert.Equal(@"C:\Users\Bo\AppData\Local\Zaltor",
+            DataFolder.Resolve(DesktopSystem.Windows, name => name == "USERPROFILE" ? @"C:\Users\Bo" : null, ""));
+    }
+
     [Fact]
     public void Setting_the_data_folder_changes_current_until_cleared()
     {

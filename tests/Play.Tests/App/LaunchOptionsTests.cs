@@ -4,6 +4,7 @@ using Zaltor.App;
 
 namespace Play.Tests.App;
 
+[Collection("Engine")]
 public sealed class LaunchOptionsTests
 {
     [Theory]
@@ -50,6 +51,40 @@ public sealed class LaunchOptionsTests
         finally
         {
             SimulateGame.DebugKeys = false;
+        }
+    }
+
+    [Fact]
+    public void TheVersionIsPrintedOnAskingAndHeadsEachRunsLinesInTheLog()
+    {
+        Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Current);
+        var (options, _) = LaunchOptions.Parse(["--version"]);
+        var printed = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(printed);
+        try
+        {
+            Assert.Equal(0, Launcher.Run(options!));
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+
+        Assert.Equal($"Zaltor {GameVersion.Current}", printed.ToString().Trim());
+
+        var folder = Directory.CreateTempSubdirectory("zaltor-version-").FullName;
+        try
+        {
+            var (run, _) = LaunchOptions.Parse(["--headless", "--frames", "2", "--data-dir", folder]);
+            Assert.Equal(0, Launcher.Run(run!));
+            var first = File.ReadLines(Path.Combine(folder, "zaltor.log")).First();
+            Assert.Contains($"Zaltor {GameVersion.Current} (", first, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Engine.Settings.Store = new Engine.MemorySettingsStore();
+            Directory.Delete(folder, recursive: true);
         }
     }
 }

@@ -1,0 +1,162 @@
+using Com.TavikGameStudio.Gamekit.Haptics;
+using Com.TavikGameStudio.Gamekit.Utilities;
+using Engine;
+
+namespace Com.TavikGameStudio.Gamekit.Games;
+
+/// <summary>
+/// The pause: Escape (or the window losing focus) freezes play and shows the pause panel;
+/// Escape again, the panel's resume button or a tap beside the panel's buttons resumes at the
+/// same frame. While paused the game clock stands still (time scale 0) and no tap or key reaches
+/// the game: only the panel's buttons answer. One live instance per scene.
+/// </summary>
+[ExecutionOrder(-40)]
+public sealed class GamePause : Behaviour
+{
+    /// <summary>The stored switch that the pause panel's sound button flips (1 on; on when never set).</summary>
+    public const string SAVEKEY_SOUNDENABLE = "TavikGameKit_SoundEnable";
+
+    private static GamePause? _instance;
+    private float _timeScaleBeforePause = 1f;
+    private bool _hadFocus = true;
+
+    /// <summary>The panel shown while paused (hidden otherwise).</summary>
+    public SceneObject? m_panel;
+
+    /// <summary>Captions of the panel's switches, kept in step with the stored switches.</summary>
+    public UIText? m_soundLabel;
+
+    /// <inheritdoc cref="m_soundLabel"/>
+    public UIText? m_vibrationLabel;
+
+    public static GamePause? Instance => _instance;
+
+    /// <summary>Whether the window losing focus pauses; off for a bot playing in the window, which no one resumes.</summary>
+    public static bool PauseOnFocusLoss { get; set; } = true;
+
+    /// <summary>Raised with true when play freezes and false when it resumes.</summary>
+    public static event Action<bool>? OnPauseChanged;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The player's sound switch, shared with the welcome screen's sound button.</summary>
+    public static bool SoundEnable
+    {
+        get => Settings.GetInt(SAVEKEY_SOUNDENABLE, 1) == 1;
+        set => Settings.SetInt(SAVEKEY_SOUNDENABLE, value ? 1 : 0);
+    }
+
+    /// <summary>Freezes play and shows the panel; nothing when already paused.</summary>
+    public void Pause()
+    {
+        if (IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = true;
+        _timeScaleBeforePause = Time.TimeScale;
+        Time.TimeScale = 0f;
+        Input.GameInputBlocked = true;
+        ShowSwitches();
+        m_panel?.SetActive(true);
+        OnPauseChanged?.Invoke(true);
+    }
+
+    /// <summary>Hides the panel and lets play go on from the frame it stopped at; nothing when not paused.</summary>
+    public void Resume()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = false;
+        Time.TimeScale = _timeScaleBeforePause;
+        // The game's input stays blocked until the resuming press is let go, so it does not also tap the game.
+        m_panel?.SetActive(false);
+        OnPauseChanged?.Invoke(false);
+    }
+
+    /// <summary>The panel's sound button: flips the stored sound switch.</summary>
+    public void SwitchSound()
+    {
+        SoundEnable = !SoundEnable;
+        ShowSwitches();
+    }
+
+    /// <summary>The panel's vibration button: flips the haptics switch, as the welcome screen's button does.</summary>
+    public void SwitchVibration()
+    {
+        HapticManager.HapticEnable = !HapticManager.HapticEnable;
+        ShowSwitches();
+    }
+
+    /// <summary>The panel's quit button: the host closes the game after this frame.</summary>
+    public void Quit() => Application.Quit();
+
+    protected override void Awake()
+    {
+        if (SingleInstance.TryClaim(ref _instance, this))
+        {
+            m_panel?.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!IsPaused && Input.GameInputBlocked && !Input.RawPointerHeld)
+        {
+            Input.GameInputBlocked = false;
+        }
+
+        if (Input.RawGetKeyDown(Key.Escape))
+        {
+            if (IsPaused)
+            {
+                Resume();
+            }
+            else
+            {
+                Pause();
+            }
+        }
+        else if (_hadFocus && !Application.HasFocus && !IsPaused && PauseOnFocusLoss)
+        {
+            // Only the moment focus goes away pauses: a window that opens without focus plays on.
+            Pause();
+        }
+
+        _hadFocus = Application.HasFocus;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance != this)
+        {
+            return;
+        }
+
+        // A scene that goes away while paused must not leave the next one frozen.
+        if (IsPaused)
+        {
+            Time.TimeScale = _timeScaleBeforePause;
+        }
+
+        Input.GameInputBlocked = false;
+        SingleInstance.Release(ref _instance, this);
+    }
+
+    private void ShowSwitches()
+    {
+        if (m_soundLabel is not null)
+        {
+            m_soundLabel.Text = SoundEnable ? "SOUND: ON" : "SOUND: OFF";
+        }
+
+        if (m_vibrationLabel is not null)
+        {
+            m_vibrationLabel.Text = HapticManager.HapticEnable ? "VIBRATION: ON" : "VIBRATION: OFF";
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Buffers.Binary;
+using Com.TavikGamesStudio.Zaltor.Autoplay;
+using Xunit;
+using Xunit.Abstractions;
+using Zaltor.App.Report;
+
+namespace Play.Tests.Report;
+
+/// <summary>The report end to end: real worker processes of the app, the files it writes, and workers that die or hang.</summary>
+[Collection("Report")]
+public sealed class ReportRunTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("zaltor-report-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void AKilledWorkerCostsOnlyItsLevelAndTheReportIsWrittenWhole()
+    {
+        const int killedLevel = 4;
+        var jobs = Enumerable.Range(0, 7).Select(l => new ReportJob(l, BotSkill.Perfect)).ToList();
+        var runner = new ReportRunner(WorkerCommand.ThisApp(), workers: 3, scene: null);
+        var killed = 0;
+        runner.JobStarted += (job, worker) =>
+        {
+            if (job.Level == killedLevel)
+            {
+                worker.Kill();
+                worker.WaitForExit();
+                Interlocked.Increment(ref killed);
+            }
+        };
+
+        var rows = ReportCommand.Write(_dir, runner.Run(jobs), "game");
+
+        output.WriteLine(string.Join(Environment.NewLine, rows));
+        Assert.Equal(1, killed);
+        Assert.Equal(Enumerable.Range(0, 7), rows.Select(r => r.Level));
+        var lost = Assert.Single(rows, r => !r.IsCompleted);
+        Assert.Equal((killedLevel, ReportRow.Crashed), (lost.Level, lost.Outcome));
+        Assert.Contains("killed by signal 9", lost.Reason, StringComparison.Ordinal);
+        Assert.All(rows.Where(r => r != lost), r => Assert.True(r.Multiplier >= 1 && r.Corners >= 2 && r.PathLength > 0, r.ToString()));
+
+        var csv = File.ReadAllLines(Path.Combine(_dir, "levels.csv"));
+        Assert.Equal(
+            "level,skill,completed,multiplier,reward,peak_runners,finish_runners,diamonds,corners,path_length,raised_platforms,jump_platforms,game_seconds,wall_seconds,d,outcome,reason",
+            csv[0]);
+        Assert.Equal(1 + 7, csv.Length);
+        Assert.All(csv.Skip(1), line => Assert.StartsWith($"{line.Split(',')[0]},perfect,", line, StringComparison.Ordinal));
+        Assert.StartsWith($"{killedLevel},perfect,false,", csv[1 + killedLevel], StringComparison.Ordinal);
+        Assert.Contains(",crashed,", csv[1 + killedLevel], StringComparison.Ordinal);
+
+        foreach (var (file, _) in ReportPlots.Files)
+        {
+            Assert.Equal((ReportPlots.Width, ReportPlots.Height), PngSize(Path.Combine(_dir, file)));
+        }
+
+        var page = File.ReadAllText(Path.Combine(_dir, "report.md"));
+        Assert.All(ReportPlots.Files, f => Assert.Contains($"]({f.File})", page, StringComparison.Ordinal));
+        var faults = page.IndexOf("## Faults", StringComparison.Ordinal);
+        Assert.InRange(page.IndexOf($"| {killedLevel} | perfect | crashed |", StringComparison.Ordinal), faults, page.IndexOf("## Skills", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AWorkerThatGivesNoAnswerInTimeIsStoppedAndItsLevelsCountAsStuck()
+    {
+        var jobs = new[] { new ReportJob(3, BotSkill.Good), new ReportJob(5, BotSkill.Sloppy) };
+        var runner = new ReportRunner(WorkerCommand.ThisApp(), workers: 1, scene: null) { JobTimeout = TimeSpan.FromMilliseconds(20) };
+        var workers = new List<int>();
+        runner.JobStarted += (_, worker) => workers.Add(worker.Id);
+
+        var rows = runner.Run(jobs);
+
+        Assert.Equal([(3, "good"), (5, "sloppy")], rows.Select(r => (r.Level, r.Skill)));
+        Assert.All(rows, r => Assert.Equal(ReportRow.Stuck, r.Outcome));
+        Assert.All(rows, r => Assert.Contains("no result in", r.Reason, StringComparison.Ordinal));
+        Assert.Equal(2, workers.Distinct().Count()); // the silent worker is not handed the second job
+        Assert.All(workers, pid => Assert.Throws<ArgumentException>(() => System.Diagnostics.Process.GetProcessById(pid)));
+    }
+
+    [Fact]
+    public void TheCommandLineWritesTheReportForTheChosenSkill()
+    {
+        var (options, error) = Zaltor.App.LaunchOptions.Parse(["--report", "1,2", "--bot", "good", "--out", _dir, "--jobs", "2"]);
+        Assert.Null(error);
+
+        var code = Zaltor.App.Launcher.Run(options!);
+
+        Assert.Equal(0, code);
+        var csv = File.ReadAllLines(Path.Combine(_dir, "levels.csv"));
+        Assert.Equal(["1,good", "2,good"], csv.Skip(1).Select(l => string.Join(',', l.Split(',').Take(2))));
+        Assert.True(File.Exists(Path.Combine(_dir, "report.md")));
+    }
+
+    /// <summary>The width and height from a PNG's header, after checking its signature and first chunk.</summary>
+    private static (int Width, int Height) PngSize(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        Assert.True(bytes.AsSpan(0, 8).SequenceEqual(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }), $"{path} is no PNG");
+        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(bytes, 12, 4));
+        Assert.Equal("IEND", System.Text.Encoding.ASCII.GetString(bytes, bytes.Length - 8, 4));
+        return (BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20)));
+    }
+}
