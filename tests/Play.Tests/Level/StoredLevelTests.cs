@@ -24,16 +24,27 @@ public sealed class StoredLevelTests(ITestOutputHelper output)
         using var run = new GameRun(stored);
         using var log = PlatformLog.Capture();
 
-        var r = Assert.Single(run.Play(1));
+        (bool HandMade, int Turns)? shape = null;
+        void Look(int frame)
+        {
+            run.Host.FrameEnded -= Look;
+            shape = (EngineObject.FindObjectOfType<LevelGenerator>()!.IsHandMade, FollowCamera.Instance!.Intersections.Count);
+        }
 
-        output.WriteLine(r.ToString());
-        var level = EngineObject.FindObjectOfType<LevelGenerator>()!;
-        Assert.Equal(handMade, level.IsHandMade);
-        Assert.Equal(turns, FollowCamera.Instance!.Intersections.Count);
+        run.Host.FrameEnded += Look;
+
+        // The level, its completed screen, the restart, and the next level after it.
+        var results = run.Play(2);
+
+        output.WriteLine(string.Join(Environment.NewLine, run.Lines));
+        Assert.Equal(2, results.Count);
+        var r = results[0];
+        Assert.Equal((handMade, turns), shape);
         Assert.Equal(stored, r.LevelIndex);
         Assert.Equal(LevelManager.FormatNumber((long)stored + 1), r.LevelId);
         Assert.True(r.Completed, r.ToString());
-        Assert.Equal(next, LevelManager.Level);
+        Assert.Equal(next, results[1].LevelIndex);
+        Assert.True(results[1].Completed, results[1].ToString());
         // The water's "Trigger" line is an error line by design; nothing else may be.
         Assert.Empty(log.Lines.Where(l => l.Level == LogLevel.Error && l.Message != "Trigger").Select(l => l.Message));
 
