@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// A persistent key-value store of integers and strings. Each key holds one value of one type;
-/// reading it as the other type gives the default. Every write is stored before the call returns.
+/// reading it as the other type gives the default. Every write is stored before the call returns,
+/// except inside <see cref="RunInTransaction"/>, whose writes are stored together when it returns.
 /// </summary>
 public interface ISettingsStore
 {
