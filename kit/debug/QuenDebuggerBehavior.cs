@@ -9,9 +9,8 @@ namespace Com.TavikGameStudio.Gamekit.Debugger;
 /// <summary>
 /// The debug panel: a level field (integers only) and buttons to switch to that level, wipe
 /// every saved key, show or hide the frame-rate overlay, and close. The number in the field
-/// is the one the player sees (stored level + 1). The field refuses numbers below 0 and the
-/// switch never stores a level below 0, so the panel cannot save a level the game has no
-/// hand-made or generated number for.
+/// is the one the player sees (stored level + 1). The field refuses numbers below 0, and the
+/// switch never stores a level below 0: switching from level 01 stays at level 01.
 /// </summary>
 public class QuenDebuggerBehavior : Behaviour
 {
