@@ -20,6 +20,7 @@ internal sealed record LaunchOptions
           --no-input             with --autoplay: only the start, continue and retry taps
           --levels K             with --autoplay: play K attempts, then exit
           --describe-level N     print the layout of level index N as JSON and exit
+          --mute                 no sound this run (the stored sound switch is left as it is)
           --help                 show this text
         """;
 
@@ -46,6 +47,8 @@ internal sealed record LaunchOptions
     public int? DescribeLevel { get; init; }
 
     public bool Help { get; init; }
+
+    public bool Mute { get; init; }
 
     /// <summary>Reads the arguments; an unknown flag or a bad value gives a one-line error instead.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -90,6 +93,7 @@ internal sealed record LaunchOptions
                     "--no-input" => o with { NoInput = true },
                     "--levels" => o with { Levels = Number(1) },
                     "--describe-level" => o with { DescribeLevel = Number(0) },
+                    "--mute" => o with { Mute = true },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
                 };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Raylib.Audio;
 using Engine.Raylib.Drawing;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.UI;
@@ -13,7 +14,7 @@ namespace Engine.Raylib.Hosting;
 /// Enter tap too; the keyboard), keeps <see cref="Screen"/> at the window size, runs
 /// <see cref="FrameLoop.RunFrame"/> with the real frame time and draws the scene, then the UI.
 /// The frame rate follows <see cref="Time.TargetFrameRate"/> (-1: 60). A played haptic shakes
-/// the camera briefly.
+/// the camera briefly. Sound plays on the machine's output while the window is open.
 /// </summary>
 public static class WindowHost
 {
@@ -101,6 +102,7 @@ public static class WindowHost
         using var sceneRenderer = renderer;
         using var ui = UiRenderer.Load();
         using var shake = new CameraShake();
+        using var speakers = SpeakerAudio.Open();
         options.RendererReady?.Invoke(renderer);
         var keyboard = new KeyboardMap();
         Screen.Width = RL.GetScreenWidth();
