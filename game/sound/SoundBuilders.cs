@@ -39,12 +39,12 @@ public static class SoundBuilders
         .Tone(0f, 0.1f, 520, 1440, Waveform.Triangle, Envelope.Pluck(0.025f), 0.18f)
         .ToClip(GameSounds.Join);
 
-    /// <summary>A bright two-note chime, a fifth up (E6, B6).</summary>
-    public static SoundClip Perfect() => new SoundCanvas(0.5f)
-        .Tone(0f, 0.3f, Oscillator.Note(19), Oscillator.Note(19), Waveform.Sine, Envelope.Pluck(0.09f), 0.6f)
-        .Tone(0f, 0.2f, Oscillator.Note(31), Oscillator.Note(31), Waveform.Sine, Envelope.Pluck(0.04f), 0.15f)
-        .Tone(0.08f, 0.42f, Oscillator.Note(26), Oscillator.Note(26), Waveform.Sine, Envelope.Pluck(0.12f), 0.7f)
-        .Tone(0.08f, 0.3f, Oscillator.Note(38), Oscillator.Note(38), Waveform.Triangle, Envelope.Pluck(0.05f), 0.12f)
+    /// <summary>A warm ringing two-note chime, a fifth up (E5, B5), that lingers.</summary>
+    public static SoundClip Perfect() => new SoundCanvas(0.65f)
+        .Tone(0f, 0.35f, Oscillator.Note(7), Oscillator.Note(7), Waveform.Triangle, Envelope.Pluck(0.12f), 0.55f)
+        .Tone(0f, 0.25f, Oscillator.Note(19), Oscillator.Note(19), Waveform.Sine, Envelope.Pluck(0.05f), 0.15f)
+        .Tone(0.1f, 0.55f, Oscillator.Note(14), Oscillator.Note(14), Waveform.Triangle, Envelope.Pluck(0.2f), 0.65f, vibratoDepth: 0.1f, vibratoRate: 6f)
+        .Tone(0.1f, 0.4f, Oscillator.Note(26), Oscillator.Note(26), Waveform.Sine, Envelope.Pluck(0.08f), 0.15f)
         .ToClip(GameSounds.Perfect);
 
     /// <summary>A rising whoosh with a sparkling arpeggio over it (C6 E6 G6 C7).</summary>
@@ -81,12 +81,11 @@ public static class SoundBuilders
         .Tone(0f, 0.15f, 460, 1280, Waveform.Triangle, Envelope.Pluck(0.05f), 0.12f)
         .ToClip(GameSounds.Jump);
 
-    /// <summary>A glassy sparkle: two high plucks (G6, C7) with a shimmer of high noise.</summary>
-    public static SoundClip Diamond() => new SoundCanvas(0.35f)
-        .Tone(0f, 0.25f, Oscillator.Note(22), Oscillator.Note(22), Waveform.Sine, Envelope.Pluck(0.06f), 0.55f)
-        .Tone(0.06f, 0.29f, Oscillator.Note(27), Oscillator.Note(27), Waveform.Sine, Envelope.Pluck(0.08f), 0.6f)
-        .Tone(0.06f, 0.2f, Oscillator.Note(39), Oscillator.Note(39), Waveform.Sine, Envelope.Pluck(0.03f), 0.15f)
-        .Noise(0f, 0.2f, 9000f, 7000f, Envelope.Pluck(0.03f), 0.12f, 53)
+    /// <summary>A quick glassy sparkle: two very high plucks (C7, G7) racing up over a glitter of noise.</summary>
+    public static SoundClip Diamond() => new SoundCanvas(0.2f)
+        .Tone(0f, 0.12f, Oscillator.Note(27), Oscillator.Note(29), Waveform.Sine, Envelope.Pluck(0.025f), 0.5f)
+        .Tone(0.035f, 0.165f, Oscillator.Note(34), Oscillator.Note(36), Waveform.Sine, Envelope.Pluck(0.035f), 0.55f)
+        .Noise(0f, 0.18f, 11000f, 8000f, new Envelope(0.01f, 0.05f, 0f, 0.03f), 0.3f, 53)
         .ToClip(GameSounds.Diamond);
 
     /// <summary>A marimba-like C5: a sine with a quickly dying bright partial; played higher for each step climbed.</summary>
