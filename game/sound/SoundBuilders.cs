@@ -33,10 +33,12 @@ public static class SoundBuilders
         .Noise(0f, 0.03f, 6000f, 3000f, Envelope.Pluck(0.006f), 0.35f, 11)
         .ToClip(GameSounds.Tap);
 
-    /// <summary>A soft round pop whose pitch springs upward.</summary>
-    public static SoundClip Join() => new SoundCanvas(0.16f)
-        .Tone(0f, 0.16f, 260, 720, Waveform.Sine, new Envelope(0.006f, 0.045f, 0f, 0.02f), 0.9f)
+    /// <summary>A soft round pop whose pitch springs upward, chased by a quick burst of two smaller, higher pops.</summary>
+    public static SoundClip Join() => new SoundCanvas(0.2f)
+        .Tone(0f, 0.14f, 260, 720, Waveform.Sine, new Envelope(0.006f, 0.045f, 0f, 0.02f), 0.9f)
         .Tone(0f, 0.1f, 520, 1440, Waveform.Triangle, Envelope.Pluck(0.025f), 0.18f)
+        .Tone(0.045f, 0.09f, 390, 1080, Waveform.Sine, Envelope.Pluck(0.025f), 0.45f)
+        .Tone(0.09f, 0.09f, 520, 1440, Waveform.Sine, Envelope.Pluck(0.02f), 0.3f)
         .ToClip(GameSounds.Join);
 
     /// <summary>A warm ringing two-note chime, a fifth up (E5, B5), that lingers.</summary>

@@ -29,11 +29,11 @@ public class SoundButton : Behaviour
         SetIcon();
     }
 
-    // The switch may be flipped elsewhere (a pause panel writes the same key); the icon follows.
+    // The switch may be flipped elsewhere (a pause panel writes the same key); the icon follows
+    // what the sound service last read, so the store is not read every frame.
     protected override void Update()
     {
-        var on = SoundManager.Instance is { } manager ? manager.IsOn : SoundManager.SoundEnable;
-        if (on != _shownOn)
+        if (SoundManager.Instance is { } manager && manager.IsOn != _shownOn)
         {
             SetIcon();
         }

@@ -17,11 +17,16 @@ internal sealed unsafe class MusicLoop
     private static float* _track;
     private static int _length;
     private static int _position;
+    private static int _rate = 1;
+    private static double _streamed;
 
     private readonly List<nint> _buffers = [];
     private AudioStream _stream;
     private bool _loaded;
     private SoundClip? _clip;
+
+    /// <summary>Seconds of music the mixer has taken so far; read it once the device is closed.</summary>
+    public static double SecondsStreamed => _streamed;
 
     public void Play(SoundClip clip, float volume)
     {
@@ -43,6 +48,7 @@ internal sealed unsafe class MusicLoop
         _track = buffer;
         _length = clip.Samples.Length;
         _position = 0;
+        _rate = clip.SampleRate;
         _stream = RL.LoadAudioStream((uint)clip.SampleRate, 32, 1);
         RL.SetAudioStreamCallback(_stream, &Fill);
         RL.SetAudioStreamVolume(_stream, volume);
@@ -118,5 +124,6 @@ internal sealed unsafe class MusicLoop
         }
 
         _position = position;
+        _streamed += frames / (double)_rate;
     }
 }

@@ -19,6 +19,7 @@ public sealed class SpeakerAudio : IAudio, IDisposable
     private readonly IAudio _previous;
     private readonly MusicLoop _music = new();
     private bool _disposed;
+    private int _effects;
 
     private SpeakerAudio(IAudio previous) => _previous = previous;
 
@@ -65,6 +66,7 @@ public sealed class SpeakerAudio : IAudio, IDisposable
         RL.SetSoundVolume(sound, SoundCall.ClampVolume(volume));
         RL.SetSoundPitch(sound, SoundCall.ClampPitch(pitch));
         RL.PlaySound(sound);
+        _effects++;
     }
 
     /// <inheritdoc/>
@@ -124,6 +126,7 @@ public sealed class SpeakerAudio : IAudio, IDisposable
         _music.Unload();
         RL.CloseAudioDevice();
         _music.Free();
+        PlatformLog.Info($"Sound: output closed after {_effects} effects and {MusicLoop.SecondsStreamed:0.0} s of music");
     }
 
     private sealed class Nothing : IDisposable
