@@ -1,4 +1,5 @@
 using System.Numerics;
+using Com.TavikGamesStudio.Zaltor.Sound;
 using Com.TavikGameStudio.Gamekit.Games;
 using Engine;
 
@@ -47,6 +48,7 @@ public sealed class Diamand : GameBehaviour
         Destroy(fx, 2f);
         var gold = GoldCount.Instance!;
         gold.Thunas += 1;
+        GameSounds.PlayDiamond();
         Destroy(SceneObject);
     }
 }
