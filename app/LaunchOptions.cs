@@ -30,6 +30,7 @@ internal sealed record LaunchOptions
                                  write levels.csv, plots and report.md to --out
           --out DIR              with --report: the folder to write to
           --jobs N               with --report: worker processes (default: one per core)
+          --mute                 no sound this run (the stored sound switch is left as it is)
           --help                 show this text
         """;
 
@@ -75,6 +76,8 @@ internal sealed record LaunchOptions
     /// <summary>Plays the level and skill pairs read from standard input, for a running report.</summary>
     public bool ReportWorker { get; init; }
 
+    public bool Mute { get; init; }
+
     /// <summary>Reads the arguments; an unknown flag or a bad value gives a one-line error instead.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -119,6 +122,7 @@ internal sealed record LaunchOptions
                     "--levels" => o with { Levels = Number(1) },
                     "--describe-level" => o with { DescribeLevel = Number(0) },
                     "--debug" => o with { Debug = true },
+                    "--mute" => o with { Mute = true },
                     "--help" or "-h" => o with { Help = true },
                     "--version" => o with { Version = true },
                     "--bot" => o with { Bots = ReportArguments.ParseSkills(Value()) },

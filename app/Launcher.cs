@@ -54,6 +54,7 @@ internal static class Launcher
         using var store = SqliteSettingsStore.OpenInDataFolder();
         Settings.Store = store;
         Analytics.Kit = JsonLinesAnalyticsKit.InDataFolder();
+        Audio.Muted = options.Mute;
         GameScenes.ApplyStoredChoices(options);
         try
         {

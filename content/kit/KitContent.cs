@@ -1,10 +1,12 @@
 using System.Numerics;
+using Com.TavikGamesStudio.Zaltor.Sound;
 using Com.TavikGameStudio.Gamekit.App;
 using Com.TavikGameStudio.Gamekit.App.Framerate;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.CallFirstLoadGame;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Com.TavikGameStudio.Gamekit.Haptics;
+using Com.TavikGameStudio.Gamekit.Sounds;
 using Com.TavikGameStudio.TavikGamesKit.UI;
 using Com.TavikGameStudio.TavikGamesKit.UI.Screens;
 using Engine;
@@ -59,8 +61,10 @@ public static class KitContent
 
     /// <summary>
     /// The "Kit" object with <see cref="Game"/> (scene reload on restart), <see cref="LevelManager"/>
-    /// (numbered levels), <see cref="HapticManager"/> with the game-event haptics, the analytics
-    /// bridge, the frame-rate setter, <see cref="SimulateGame"/> and the first-load trigger.
+    /// (numbered levels), <see cref="HapticManager"/> with the game-event haptics,
+    /// <see cref="SoundManager"/> with the game-event sounds (the game's clips are made on the first
+    /// call), the analytics bridge, the frame-rate setter, <see cref="SimulateGame"/> and the
+    /// first-load trigger.
     /// </summary>
     public static KitServices BuildKitServices()
     {
@@ -73,6 +77,12 @@ public static class KitContent
         hapticsObject.AddComponent<HapticFeedbacks_OnGameStart>();
         hapticsObject.AddComponent<HapticFeedbacks_OnGameOver>();
         hapticsObject.AddComponent<HapticFeedbacks_OnGameCompleted>();
+        GameSoundBank.EnsureRegistered();
+        var soundObject = new SceneObject("Sound Manager", root.Transform);
+        soundObject.AddComponent<SoundManager>();
+        soundObject.AddComponent<SoundFeedbacks_OnGameStart>().m_sound = GameSounds.Tap;
+        soundObject.AddComponent<SoundFeedbacks_OnGameOver>();
+        soundObject.AddComponent<SoundFeedbacks_OnGameCompleted>();
         var analytics = new SceneObject("Tavik Games SDK", root.Transform).AddComponent<TavikGamesSDKBehavior>();
         new SceneObject("Target Framerate", root.Transform).AddComponent<SetApplicationTargetFramerate>();
         var simulate = new SceneObject("Simulate Game", root.Transform).AddComponent<SimulateGame>();
@@ -94,7 +104,7 @@ public static class KitContent
 
         var stateObject = KitUi.Node("Game State", canvas);
 
-        var (welcome, welcomeLevel, tapToPlay, hapticButton) = BuildWelcome(canvas);
+        var (welcome, welcomeLevel, tapToPlay, hapticButton, soundButton) = BuildWelcome(canvas);
         var (gameScreen, gameLevel, gameRetry) = BuildGameScreen(canvas);
         var completed = BuildLevelCompleted(canvas);
         var (gameOver, gameOverContent, gameOverTitle, gameOverRetry) = BuildGameOver(canvas);
@@ -122,6 +132,7 @@ public static class KitContent
             welcomeLevel,
             tapToPlay,
             hapticButton,
+            soundButton,
             gameScreen,
             gameLevel,
             gameRetry,
@@ -145,7 +156,7 @@ public static class KitContent
         return label;
     }
 
-    private static (TavikWelcomeScreen, UIText, UIText, HapticButton) BuildWelcome(Transform canvas)
+    private static (TavikWelcomeScreen, UIText, UIText, HapticButton, SoundButton) BuildWelcome(Transform canvas)
     {
         var obj = KitUi.Node("Welcome Screen", canvas);
         var screen = obj.AddComponent<TavikWelcomeScreen>();
@@ -155,18 +166,33 @@ public static class KitContent
         var hand = KitUi.Image("Tap Hand", obj.Transform, KitUi.Icon("Hand", 6), Color.White, new Vector2(0.5f, 0.22f), new Vector2(170f, 170f), new Vector2(0f, -150f));
         hand.Transform.DoScale(0.86f, 0.45f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
 
-        // Top-right, inside the top slice the start tap ignores, so pressing it never starts a level.
-        var buttonObject = KitUi.Node("Haptic Button", obj.Transform, stretch: false);
-        buttonObject.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-40f, -45f));
+        // The two switches sit in the top corners, vibration right and sound left, inside the top
+        // slice the start tap ignores, so pressing them never starts a level.
+        var hapticObject = SwitchButton("Haptic Button", obj.Transform, new Vector2(1f, 1f), new Vector2(-40f, -45f), "VIBRATION");
+        hapticObject.AddComponent<SoundFeedbacks_Button>();
+        var haptic = hapticObject.AddComponent<HapticButton>();
+        haptic.m_iconHapticOn = new Sprite("Haptic On", "icons", 4, 4, 4);
+        haptic.m_iconHapticOff = new Sprite("Haptic Off", "icons", 10, 4, 4);
+
+        // The sound switch confirms itself with the button sound when it comes on, so it has no click sound of its own.
+        var soundObject = SwitchButton("Sound Button", obj.Transform, new Vector2(0f, 1f), new Vector2(40f, -45f), "SOUND");
+        var sound = soundObject.AddComponent<SoundButton>();
+        sound.m_iconSoundOn = KitUi.Icon("Sound On", 14);
+        sound.m_iconSoundOff = KitUi.Icon("Sound Off", 10);
+        return (screen, level, tap, haptic, sound);
+    }
+
+    // An icon button pinned in a corner, its caption under it.
+    private static SceneObject SwitchButton(string name, Transform parent, Vector2 corner, Vector2 offset, string caption)
+    {
+        var buttonObject = KitUi.Node(name, parent, stretch: false);
+        buttonObject.GetComponent<RectTransform>()!.Pin(corner, new Vector2(150f, 150f), offset);
         var icon = buttonObject.AddComponent<UIImage>();
         icon.Color = Color.White;
         icon.PreserveAspect = true;
         buttonObject.AddComponent<UIButton>().TargetGraphic = icon;
-        var haptic = buttonObject.AddComponent<HapticButton>();
-        haptic.m_iconHapticOn = new Sprite("Haptic On", "icons", 4, 4, 4);
-        haptic.m_iconHapticOff = new Sprite("Haptic Off", "icons", 10, 4, 4);
-        KitUi.Label("Caption", buttonObject.Transform, "VIBRATION", 30f, new Vector2(0.5f, 0f), new Vector2(260f, 50f), new Vector2(0f, -50f));
-        return (screen, level, tap, haptic);
+        KitUi.Label("Caption", buttonObject.Transform, caption, 30f, new Vector2(0.5f, 0f), new Vector2(260f, 50f), new Vector2(0f, -50f));
+        return buttonObject;
     }
 
     private static (TavikGameScreen, UIText, GameRetry) BuildGameScreen(Transform canvas)

@@ -1,5 +1,6 @@
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Haptics;
+using Com.TavikGameStudio.Gamekit.Sounds;
 using Com.TavikGameStudio.TavikGamesKit.UI;
 using Com.TavikGameStudio.TavikGamesKit.UI.Screens;
 using Engine;
@@ -18,6 +19,7 @@ public sealed record KitScreens(
     UIText WelcomeLevelLabel,
     UIText TapToPlayLabel,
     HapticButton HapticButton,
+    SoundButton SoundButton,
     TavikGameScreen GameScreen,
     UIText GameLevelLabel,
     GameRetry GameScreenRetry,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Com.TavikGameStudio.Gamekit.Sounds;
 using Engine;
 
 namespace Zaltor.Content.Kit;
@@ -68,7 +69,7 @@ internal static class KitUi
     /// <summary>Cell <paramref name="index"/> of the UI icon sheet (see the sheet's README).</summary>
     public static Sprite Icon(string name, int index) => new(name, "icons", index, 4, 4);
 
-    /// <summary>A rounded button with a caption.</summary>
+    /// <summary>A rounded button with a caption that clicks when pressed.</summary>
     public static UIButton Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 box, Vector2 offset, Color color)
     {
         var obj = Node(name, parent, stretch: false);
@@ -79,6 +80,7 @@ internal static class KitUi
         image.Color = color;
         var button = obj.AddComponent<UIButton>();
         button.TargetGraphic = image;
+        obj.AddComponent<SoundFeedbacks_Button>();
         var label = Label("Caption", obj.Transform, caption, box.Y * 0.45f, new Vector2(0.5f, 0.5f), box);
         label.OutlineWidth = 0f;
         return button;

@@ -56,7 +56,7 @@ public static class ServicesContent
 
     /// <summary>
     /// Translates the kit's screens: the tap and retry captions, the continue instruction, the
-    /// vibration caption, the level label title and the game-over and level-completed titles;
+    /// vibration and sound captions, the level label title and the game-over and level-completed titles;
     /// and adds the welcome line to the main screen. Returns the welcome line.
     /// </summary>
     public static UIText LocalizeScreens(KitScreens screens)
@@ -65,6 +65,7 @@ public static class ServicesContent
         Localize(welcome, "welcome", LocalizedUIText.ECaseMode.None);
         Localize(screens.TapToPlayLabel, "tap_to_play");
         Caption(screens.HapticButton.SceneObject, "vibration");
+        Caption(screens.SoundButton.SceneObject, "sound");
         // A button's caption shrinks to stay on one line: "RÉESSAYER" is longer than "RETRY".
         Caption(screens.GameScreenRetry.SceneObject, "retry", oneLine: true);
         Caption(screens.GameOverRetry.SceneObject, "retry", oneLine: true);

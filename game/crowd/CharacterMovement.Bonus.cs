@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGamesStudio.Zaltor.Sound;
 using Engine;
 
 /// <summary>
@@ -43,6 +44,7 @@ public partial class CharacterMovement
         var q = zone.GetBonus(p);
         PlatformLog.Info(q.ToString(CultureInfo.InvariantCulture), zone.SceneObject);
         AddRunners(q);
+        GameSounds.PlayJoin(q);
         var word = zone.GetWord(p, out var perfect);
         if (word.Length > 0)
         {
@@ -82,6 +84,7 @@ public partial class CharacterMovement
         }
 
         countPerfect++;
+        GameSounds.PlayPerfect(countPerfect);
         if (countPerfect == PerfectToFever)
         {
             Fever();
@@ -117,6 +120,7 @@ public partial class CharacterMovement
             return;
         }
 
+        GameSounds.PlayWallHit(count, _isVictory);
         var survivors = new List<VisualCharacter>();
         foreach (var b in _listCharacters)
         {
@@ -155,6 +159,7 @@ public partial class CharacterMovement
     /// <summary>Lights the fever effect over the crowd.</summary>
     protected internal void Fever()
     {
+        GameSounds.PlayFever();
         if (m_particleFeverPrefab is null)
         {
             return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGamesStudio.Zaltor.Sound;
 using Com.TavikGameStudio.Gamekit.Haptics;
 using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
@@ -172,6 +173,7 @@ public partial class CharacterMovement
         }
 
         HapticManager.Instance?.Haptic(type);
+        GameSounds.PlayTap(type == Haptic.Success);
         Turn();
         RecenterObject();
         _camera?.CountUnit(m_amountBeforeStack * (stackCount + 1));

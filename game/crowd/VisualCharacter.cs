@@ -1,6 +1,7 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Tools;
 using Com.TavikGamesStudio.Zaltor.Rework;
+using Com.TavikGamesStudio.Zaltor.Sound;
 using Com.TavikGameStudio.Gamekit.Haptics;
 using Engine;
 
@@ -181,6 +182,7 @@ public class VisualCharacter : Behaviour
             Destroy(SceneObject, 2f);
         }
 
+        GameSounds.PlayRunnerLost();
         CharacterMovement.Instance?.LooseCharacter(this);
     }
 
@@ -298,6 +300,7 @@ public class VisualCharacter : Behaviour
             var dz = MathF.Abs(landing.Z - p.Z);
             var offset = dx > dz ? new Vector3(dx, 0f, 0f) : new Vector3(0f, 0f, dz);
             SetModeJump(Vector3.Zero, p + offset, MathF.Max(dx, dz) / crowdSpeed, 0f);
+            GameSounds.PlayJump();
         }
     }
 

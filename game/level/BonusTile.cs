@@ -1,4 +1,5 @@
 using System.Globalization;
+using Com.TavikGamesStudio.Zaltor.Sound;
 using Engine;
 
 /// <summary>
@@ -46,6 +47,7 @@ public sealed class BonusTile : Behaviour
 
         hasTriggered = true;
         BonusTileManager.Instance!.LastBonus = Multiplicator;
+        GameSounds.PlayFinishTile(BonusTileManager.Instance.BonusTiles.IndexOf(this));
         foreach (var particles in m_particles)
         {
             particles.Play();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Com.TavikGamesStudio.Zaltor.Sound;
 using Com.TavikGameStudio.Gamekit.Games;
 using Engine;
 
@@ -46,6 +47,7 @@ public sealed class Diamand : GameBehaviour
         var fx = Instantiate(m_particle!, Transform.Position, Quaternion.Identity);
         Destroy(fx, 2f);
         GoldCount.Instance!.Add(1);
+        GameSounds.PlayDiamond();
         Destroy(SceneObject);
     }
 }

@@ -1,4 +1,5 @@
 using Com.TavikGameStudio.Gamekit.Haptics;
+using Com.TavikGameStudio.Gamekit.Sounds;
 using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
@@ -13,9 +14,6 @@ namespace Com.TavikGameStudio.Gamekit.Games;
 [ExecutionOrder(-40)]
 public sealed class GamePause : Behaviour
 {
-    /// <summary>The stored switch that the pause panel's sound button flips (1 on; on when never set).</summary>
-    public const string SAVEKEY_SOUNDENABLE = "TavikGameKit_SoundEnable";
-
     private static GamePause? _instance;
     private float _timeScaleBeforePause = 1f;
     private bool _hadFocus = true;
@@ -38,13 +36,6 @@ public sealed class GamePause : Behaviour
     public static event Action<bool>? OnPauseChanged;
 
     public bool IsPaused { get; private set; }
-
-    /// <summary>The player's sound switch, shared with the welcome screen's sound button.</summary>
-    public static bool SoundEnable
-    {
-        get => Settings.GetInt(SAVEKEY_SOUNDENABLE, 1) == 1;
-        set => Settings.SetInt(SAVEKEY_SOUNDENABLE, value ? 1 : 0);
-    }
 
     /// <summary>Freezes play and shows the panel; nothing when already paused.</summary>
     public void Pause()
@@ -78,10 +69,10 @@ public sealed class GamePause : Behaviour
         OnPauseChanged?.Invoke(false);
     }
 
-    /// <summary>The panel's sound button: flips the stored sound switch.</summary>
+    /// <summary>The panel's sound button: flips the player's sound switch, as the welcome screen's button does.</summary>
     public void SwitchSound()
     {
-        SoundEnable = !SoundEnable;
+        SoundManager.SoundEnable = !SoundManager.SoundEnable;
         ShowSwitches();
     }
 
@@ -151,7 +142,7 @@ public sealed class GamePause : Behaviour
     {
         if (m_soundLabel is not null)
         {
-            m_soundLabel.Text = SoundEnable ? "SOUND: ON" : "SOUND: OFF";
+            m_soundLabel.Text = SoundManager.SoundEnable ? "SOUND: ON" : "SOUND: OFF";
         }
 
         if (m_vibrationLabel is not null)

@@ -2,6 +2,7 @@ using Com.TavikGamesStudio.Zaltor;
 using Com.TavikGameStudio.Gamekit.Debugger;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Haptics;
+using Com.TavikGameStudio.Gamekit.Sounds;
 using Engine;
 using Xunit;
 
@@ -112,13 +113,13 @@ public sealed class PauseTests
 
         pause.SwitchSound();
         pause.SwitchVibration();
-        Assert.Equal(0, Settings.GetInt(GamePause.SAVEKEY_SOUNDENABLE, 1));
+        Assert.Equal(0, Settings.GetInt(SoundManager.SAVEKEY_SOUNDENABLE, 1));
         Assert.False(HapticManager.HapticEnable);
         Assert.Equal("SOUND: OFF", pause.m_soundLabel!.Text);
         Assert.Equal("VIBRATION: OFF", pause.m_vibrationLabel!.Text);
 
         pause.SwitchSound();
-        Assert.True(GamePause.SoundEnable);
+        Assert.True(SoundManager.SoundEnable);
         Assert.Equal("SOUND: ON", pause.m_soundLabel.Text);
     }
 }

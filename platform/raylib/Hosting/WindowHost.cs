@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Raylib.Audio;
 using Engine.Raylib.Drawing;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.UI;
@@ -14,7 +15,8 @@ namespace Engine.Raylib.Hosting;
 /// <see cref="FrameLoop.RunFrame"/> with the real frame time and draws the scene, then the UI.
 /// The frame rate follows <see cref="Time.TargetFrameRate"/> (-1: 60), capped by vsync where the
 /// display offers it. A played haptic shakes the camera briefly. F11 or Alt+Enter switch full
-/// screen; the window's focus is handed to <see cref="Application.HasFocus"/>.
+/// screen; the window's focus is handed to <see cref="Application.HasFocus"/>. Sound plays on
+/// the machine's output while the window is open.
 /// </summary>
 public static class WindowHost
 {
@@ -107,6 +109,7 @@ public static class WindowHost
         using var sceneRenderer = renderer;
         using var ui = UiRenderer.Load();
         using var shake = new CameraShake();
+        using var speakers = SpeakerAudio.Open();
         options.RendererReady?.Invoke(renderer);
         var comforts = WindowComforts.Apply(options.RememberPlacement);
         var keyboard = new KeyboardMap();

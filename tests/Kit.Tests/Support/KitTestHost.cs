@@ -5,8 +5,8 @@ using Engine;
 namespace Kit.Tests.Support;
 
 /// <summary>
-/// A headless host with fresh kit state: an in-memory settings store, recording haptics and
-/// analytics, no settings resource loaded, an empty trace, the console log quiet. Dispose puts the engine back.
+/// A headless host with fresh kit state: an in-memory settings store, recording haptics,
+/// analytics and audio, no settings resource loaded, an empty trace, the console log quiet. Dispose puts the engine back.
 /// </summary>
 internal sealed class KitTestHost : IDisposable
 {
@@ -20,6 +20,9 @@ internal sealed class KitTestHost : IDisposable
         Engine.Haptics.Device = Haptics;
         Analytics = new RecordingAnalyticsKit();
         Engine.Analytics.Kit = Analytics;
+        Audio = new RecordingAudio();
+        Engine.Audio.Device = Audio;
+        Engine.Audio.Muted = false;
         TavikSetting.Unload();
         Trace.Lines.Clear();
         Probe.NextLabel = "P";
@@ -34,9 +37,13 @@ internal sealed class KitTestHost : IDisposable
 
     public RecordingAnalyticsKit Analytics { get; }
 
+    public RecordingAudio Audio { get; }
+
     public void Dispose()
     {
         Host.Dispose();
+        Engine.Audio.Device = new SilentAudio();
+        Engine.Audio.Muted = false;
         PlatformLog.ConsoleEnabled = _console;
         Trace.Lines.Clear();
         TavikSetting.Unload();
