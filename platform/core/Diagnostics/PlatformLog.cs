@@ -44,15 +44,10 @@ public static class PlatformLog
     /// sinks, and one line on standard error even while <see cref="ConsoleEnabled"/> is off
     /// (it is not repeated on standard output).
     /// </summary>
-    public static void UserWarning(string message)
-    {
-        message ??= string.Empty;
-        Write(LogLevel.Warning, message, null, console: false);
-        lock (Gate)
-        {
-            StandardError($"[warning] {message}");
-        }
-    }
+    public static void UserWarning(string message) => ToUser(LogLevel.Warning, message);
+
+    /// <summary>As <see cref="UserWarning"/>, for an error line (on standard error whatever the console switch).</summary>
+    public static void UserError(string message) => ToUser(LogLevel.Error, message);
 
     /// <summary>Writes a line of the given level.</summary>
     public static void Write(LogLevel level, string message, object? context = null) =>
@@ -162,12 +157,7 @@ public static class PlatformLog
 
     private static void WriteText(LogLevel level, string message, object? context, bool toConsole)
     {
-        var tag = level switch
-        {
-            LogLevel.Warning => "warning",
-            LogLevel.Error => "error",
-            _ => "info",
-        };
+        var tag = Tag(level);
         var text = context is null ? $"[{tag}] {message}" : $"[{tag}] {message} ({context})";
         lock (Gate)
         {
@@ -202,6 +192,23 @@ public static class PlatformLog
             }
         }
     }
+
+    private static void ToUser(LogLevel level, string message)
+    {
+        message ??= string.Empty;
+        Write(level, message, null, console: false);
+        lock (Gate)
+        {
+            StandardError($"[{Tag(level)}] {message}");
+        }
+    }
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
 
     // Closes a log file that may have lost bytes to the disk; false when closing failed too.
     private static bool Release(StreamWriter file)

@@ -10,6 +10,8 @@ namespace Engine.Tests.Faults;
 /// </summary>
 public sealed class FaultMount : IDisposable
 {
+    private const string PointPrefix = "zaltor-mount-";
+
     private static readonly Lazy<string?> Probe = new(ProbeMounts);
 
     private FaultMount(string path) => Path = path;
@@ -29,10 +31,15 @@ public sealed class FaultMount : IDisposable
     }
 
     /// <summary>A read-only view of <paramref name="folder"/>: the same files, every write refused.</summary>
-    public static FaultMount ReadOnlyView(string folder)
+    public static FaultMount ReadOnlyView(string folder) => ReadOnlyView(folder, NewMountPoint());
+
+    /// <summary>
+    /// <paramref name="source"/> (a folder or a file) seen read-only at <paramref name="point"/>;
+    /// a file mounted on itself makes that one file read-only in a folder that stays writable.
+    /// </summary>
+    public static FaultMount ReadOnlyView(string source, string point)
     {
-        var point = NewMountPoint();
-        Mount("--bind", folder, point);
+        Mount("--bind", source, point);
         try
         {
             Mount("-o", "remount,ro,bind", point);
@@ -81,7 +88,10 @@ public sealed class FaultMount : IDisposable
         Run("umount", "-l", Path);
         try
         {
-            Directory.Delete(Path);
+            if (System.IO.Path.GetFileName(Path).StartsWith(PointPrefix, StringComparison.Ordinal))
+            {
+                Directory.Delete(Path);
+            }
         }
         catch (IOException)
         {
@@ -91,7 +101,7 @@ public sealed class FaultMount : IDisposable
 
     private static string NewMountPoint()
     {
-        var point = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "zaltor-mount-" + Guid.NewGuid().ToString("N"));
+        var point = System.IO.Path.Combine(System.IO.Path.GetTempPath(), PointPrefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(point);
         return point;
     }

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Diagnostics;
+namespace Engine.Tests.Faults;
 
 /// <summary>Captures standard error (and standard output) for one test and restores both on dispose.</summary>
 public sealed class StandardErrorCapture : IDisposable
