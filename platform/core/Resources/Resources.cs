@@ -26,6 +26,8 @@ public static class Resources
         AllowTrailingCommas = true,
     };
 
+    private static readonly HashSet<string> Refused = new(StringComparer.Ordinal);
+
     private static string _root = Path.Combine(AppContext.BaseDirectory, "resources");
 
     /// <summary>The resources folder; by default "resources" beside the executable. Set as a full path from the working folder.</summary>
@@ -36,6 +38,10 @@ public static class Resources
         {
             ArgumentException.ThrowIfNullOrWhiteSpace(value);
             _root = Path.GetFullPath(value);
+            lock (Refused)
+            {
+                Refused.Clear();
+            }
         }
     }
 
@@ -136,8 +142,9 @@ public static class Resources
     /// <summary>
     /// The data object stored as JSON in resource <paramref name="name"/>.json, or null when it
     /// is missing or the name is refused. Public fields and properties are filled by name
-    /// (case-insensitive). Throws <see cref="ResourceFormatException"/> when the file is not
-    /// valid JSON for <typeparamref name="T"/>.
+    /// (case-insensitive). Throws <see cref="ResourceFormatException"/> when the file is there but
+    /// cannot be read, is not valid JSON for <typeparamref name="T"/>, or holds null: the caller
+    /// decides once what stands in for it, rather than finding "missing" and asking again.
     /// </summary>
     public static T? LoadJson<T>(string name)
         where T : class
@@ -148,14 +155,20 @@ public static class Resources
             return null;
         }
 
-        if (Read(path, name) is not { } json)
+        string json;
+        try
         {
-            return null;
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ResourceFormatException(name, $"cannot be read: {e.Message}", e);
         }
 
         try
         {
-            return JsonSerializer.Deserialize<T>(json, JsonOptions);
+            return JsonSerializer.Deserialize<T>(json, JsonOptions)
+                ?? throw new ResourceFormatException(name, $"holds null, not a {typeof(T).Name}");
         }
         catch (JsonException e)
         {
@@ -228,6 +241,17 @@ public static class Resources
         }
     }
 
-    private static void Refuse(string name) =>
+    // Said once per name for a resources folder: a refused name asked for every frame must not flood the log.
+    private static void Refuse(string name)
+    {
+        lock (Refused)
+        {
+            if (!Refused.Add(name))
+            {
+                return;
+            }
+        }
+
         PlatformLog.Warning($"Resource name '{name}' is refused: it points outside the resources folder.");
+    }
 }
