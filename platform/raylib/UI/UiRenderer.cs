@@ -46,12 +46,20 @@ public sealed class UiRenderer : IDisposable
     /// <summary>
     /// Loads the game font from <paramref name="resourcesRoot"/> (by default <see cref="Resources.Root"/>)
     /// and paints the built-in shape textures; sprite sheets load on first use. Needs an open
-    /// window. Throws <see cref="FileNotFoundException"/> when the font is missing.
+    /// window. A game font that is missing or cannot be read is replaced by the window library's
+    /// built-in font, with one warning, so the game still shows its texts.
     /// </summary>
     public static UiRenderer Load(string? resourcesRoot = null)
     {
         var renderer = new UiRenderer(resourcesRoot ?? Resources.Root);
-        renderer.defaultFont = new GlyphMetrics(FontAtlas.Load(Path.Combine(renderer.resourcesRoot, DefaultFontPath), FontAtlasSize));
+        var atlas = FontAtlas.TryLoad(Path.Combine(renderer.resourcesRoot, DefaultFontPath), FontAtlasSize, out var problem);
+        if (atlas is null)
+        {
+            PlatformLog.Warning($"UI font: {problem}; the built-in font draws instead");
+            atlas = FontAtlas.BuiltIn();
+        }
+
+        renderer.defaultFont = new GlyphMetrics(atlas);
         renderer.shapes = ShapeTextures.Load();
         renderer.sheets = new SpriteSheets(renderer.resourcesRoot);
         return renderer;
@@ -323,12 +331,20 @@ public sealed class UiRenderer : IDisposable
         if (!fonts.TryGetValue(name, out var metrics))
         {
             metrics = null;
-            var path = Path.GetFullPath(Path.Combine(resourcesRoot, name.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? name : name + ".ttf"));
-            if (path.StartsWith(Path.GetFullPath(resourcesRoot), StringComparison.Ordinal) && File.Exists(path))
+            var path = InsideResources(name.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? name : name + ".ttf");
+            if (path is not null && File.Exists(path))
             {
                 try
                 {
-                    metrics = new GlyphMetrics(FontAtlas.Load(path, FontAtlasSize));
+                    var atlas = FontAtlas.TryLoad(path, FontAtlasSize, out var problem);
+                    if (atlas is null)
+                    {
+                        PlatformLog.Warning($"UI font '{name}': {problem}");
+                    }
+                    else
+                    {
+                        metrics = new GlyphMetrics(atlas);
+                    }
                 }
                 catch (InvalidOperationException e)
                 {
@@ -344,6 +360,16 @@ public sealed class UiRenderer : IDisposable
         }
 
         return metrics ?? defaultFont!;
+    }
+
+    // The real path of a file named from the resources folder, or null when it (or a link on the way) leads outside.
+    private string? InsideResources(string relative)
+    {
+        var root = RealPath.Of(Path.GetFullPath(resourcesRoot));
+        var real = RealPath.Of(Path.GetFullPath(Path.Combine(resourcesRoot, relative)));
+        return root is not null && real is not null && real.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? real
+            : null;
     }
 
     /// <summary>Frees the font atlases and textures; call before the window closes.</summary>
