@@ -13,24 +13,17 @@ namespace Engine;
 /// </remarks>
 internal static class SettingsSnapshot
 {
-    /// <summary>Copies from an open database; false (with what was copied so far kept) when the table cannot be read.</summary>
-    public static bool TryCopy(SqliteConnection connection, MemorySettingsStore memory, string filePath)
+    /// <summary>Copies from an open database; false, with nothing copied, when the table cannot be read.</summary>
+    public static bool TryCopy(SqliteConnection connection, MemorySettingsStore memory)
     {
         try
         {
-            using var cmd = connection.CreateCommand();
-            cmd.CommandText = "SELECT key, type, value FROM settings;";
-            using var reader = cmd.ExecuteReader();
-            while (reader.Read())
-            {
-                Copy(reader, memory);
-            }
-
+            Put(memory, ReadAll(connection));
             return true;
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
-            PlatformLog.Warning($"Settings database '{filePath}' could not be read back: {e.Message}");
+            // The caller says once that the settings start empty; the reason it already has.
             return false;
         }
     }
@@ -59,23 +52,7 @@ internal static class SettingsSnapshot
             {
                 using var connection = new SqliteConnection(connectionString);
                 connection.Open();
-                using var cmd = connection.CreateCommand();
-                cmd.CommandText = "SELECT key, type, value FROM settings;";
-                using var reader = cmd.ExecuteReader();
-                var rows = new List<(string Key, long Type, object Value)>();
-                while (reader.Read())
-                {
-                    if (Row(reader) is { } row)
-                    {
-                        rows.Add(row);
-                    }
-                }
-
-                foreach (var (key, type, value) in rows)
-                {
-                    Put(memory, key, type, value);
-                }
-
+                Put(memory, ReadAll(connection));
                 return true;
             }
             catch (SqliteException)
@@ -87,12 +64,22 @@ internal static class SettingsSnapshot
         return false;
     }
 
-    private static void Copy(SqliteDataReader reader, MemorySettingsStore memory)
+    // Every row first, so a table that fails half way copies nothing.
+    private static List<(string Key, long Type, object Value)> ReadAll(SqliteConnection connection)
     {
-        if (Row(reader) is var (key, type, value))
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT key, type, value FROM settings;";
+        using var reader = cmd.ExecuteReader();
+        var rows = new List<(string Key, long Type, object Value)>();
+        while (reader.Read())
         {
-            Put(memory, key, type, value);
+            if (Row(reader) is { } row)
+            {
+                rows.Add(row);
+            }
         }
+
+        return rows;
     }
 
     private static (string Key, long Type, object Value)? Row(SqliteDataReader reader)
@@ -111,20 +98,23 @@ internal static class SettingsSnapshot
         };
     }
 
-    private static void Put(MemorySettingsStore memory, string key, long type, object value)
+    private static void Put(MemorySettingsStore memory, List<(string Key, long Type, object Value)> rows)
     {
-        if (memory.HasKey(key))
+        foreach (var (key, type, value) in rows)
         {
-            return;
-        }
+            if (memory.HasKey(key))
+            {
+                continue;
+            }
 
-        if (type == 0)
-        {
-            memory.SetInt(key, (int)value);
-        }
-        else
-        {
-            memory.SetString(key, (string)value);
+            if (type == 0)
+            {
+                memory.SetInt(key, (int)value);
+            }
+            else
+            {
+                memory.SetString(key, (string)value);
+            }
         }
     }
 }

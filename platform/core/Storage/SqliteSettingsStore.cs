@@ -215,7 +215,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 }
                 catch (SqliteException e)
                 {
-                    GoOnInMemory(e.Message, readFile: true);
+                    GoOnInMemory(e.Message);
                 }
             }
 
@@ -225,9 +225,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     // Leaves the file for this session: the values it holds are copied into memory (where it can
     // still be read), the connection is closed and the player is told once.
-    private void GoOnInMemory(string reason, bool readFile)
+    private void GoOnInMemory(string reason)
     {
-        var copied = readFile && _connection is not null && SettingsSnapshot.TryCopy(_connection, _memory, FilePath);
+        var copied = _connection is not null && SettingsSnapshot.TryCopy(_connection, _memory);
         CloseConnection();
         Warn(reason, copied);
     }
@@ -305,7 +305,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 // SQLite opens a file it may not write read-only without a word; every write would fail.
                 if (SQLitePCL.raw.sqlite3_db_readonly(_connection.Handle, "main") == 1)
                 {
-                    GoOnInMemory("the file is read-only", readFile: true);
+                    GoOnInMemory("the file is read-only");
                 }
 
                 return;
