@@ -77,7 +77,7 @@ public static class PlatformLog
     /// <summary>
     /// Opens (creating folders as needed) the log file at <paramref name="path"/> and appends
     /// every later line to it, flushed line by line. A file already open is closed first.
-    /// Returns false, with a warning on the console, when the file cannot be opened.
+    /// Returns false, with a warning on standard error, when the file cannot be opened.
     /// </summary>
     public static bool OpenFile(string path)
     {
@@ -104,7 +104,7 @@ public static class PlatformLog
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Warning($"Log file '{path}' could not be opened: {e.Message}");
+            UserWarning($"Log file '{path}' could not be opened: {e.Message}");
             return false;
         }
     }

@@ -1,6 +1,7 @@
 using Com.TavikGamesStudio.Zaltor.Autoplay;
 using Engine;
 using Engine.Tests.Faults;
+using Play.Tests.App;
 using Xunit;
 using Xunit.Abstractions;
 using Zaltor.Content.Scenes;
@@ -29,6 +30,21 @@ public sealed class StoreFaultPlayTests(ITestOutputHelper output) : IDisposable
     [MountTheory]
     [MemberData(nameof(MountFaults))]
     public void Three_levels_in_a_row_on_a_disk_that_refuses_writes(string fault) => PlayThree(fault);
+
+    [MountFact]
+    public void The_built_game_on_a_read_only_data_folder_plays_on_from_the_save()
+    {
+        using var save = FaultySave.Make("read-only folder", _folder);
+
+        var run = AppProcess.Run(["--headless", "--autoplay", "--levels", "3", "--data-dir", save.Folder]);
+
+        Assert.True(run.Code == 0, $"exit {run.Code}: {string.Join(" | ", run.Error)}");
+        Assert.Equal(["08", "09", "10"], run.Out.Select(l => l.Split(' ')[1]));
+        Assert.All(run.Out, l => Assert.Contains(" completed ", l, StringComparison.Ordinal));
+        // The log and the settings cannot be written there: one line for each, on standard error.
+        Assert.Equal(2, run.Error.Length);
+        Assert.Contains(run.Error, l => l.Contains("from the saved values", StringComparison.Ordinal));
+    }
 
     private void PlayThree(string fault)
     {
