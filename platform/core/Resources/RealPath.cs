@@ -71,6 +71,24 @@ internal static class RealPath
         return current;
     }
 
+    /// <summary>
+    /// The real path of <paramref name="relative"/> under <paramref name="root"/> when it stays
+    /// inside the real root (links followed on both), else null. For backends that read their own
+    /// files (textures, fonts) from the resources folder.
+    /// </summary>
+    public static string? Inside(string root, string relative)
+    {
+        var realRoot = Of(Path.GetFullPath(root));
+        var real = Of(Path.GetFullPath(Path.Combine(root, relative)));
+        if (realRoot is null || real is null)
+        {
+            return null;
+        }
+
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return real.StartsWith(Path.TrimEndingDirectorySeparator(realRoot) + Path.DirectorySeparatorChar, comparison) ? real : null;
+    }
+
     private static IEnumerable<string> Names(string path) => path.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
 
     private static string? LinkTarget(string path)

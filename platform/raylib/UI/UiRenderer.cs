@@ -331,7 +331,8 @@ public sealed class UiRenderer : IDisposable
         if (!fonts.TryGetValue(name, out var metrics))
         {
             metrics = null;
-            var path = InsideResources(name.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? name : name + ".ttf");
+            // Font names come from content; a link out of the resources folder is not followed.
+            var path = RealPath.Inside(resourcesRoot, name.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? name : name + ".ttf");
             if (path is not null && File.Exists(path))
             {
                 try
@@ -360,16 +361,6 @@ public sealed class UiRenderer : IDisposable
         }
 
         return metrics ?? defaultFont!;
-    }
-
-    // The real path of a file named from the resources folder, or null when it (or a link on the way) leads outside.
-    private string? InsideResources(string relative)
-    {
-        var root = RealPath.Of(Path.GetFullPath(resourcesRoot));
-        var real = RealPath.Of(Path.GetFullPath(Path.Combine(resourcesRoot, relative)));
-        return root is not null && real is not null && real.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-            ? real
-            : null;
     }
 
     /// <summary>Frees the font atlases and textures; call before the window closes.</summary>

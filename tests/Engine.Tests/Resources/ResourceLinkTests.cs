@@ -90,6 +90,18 @@ public sealed class ResourceLinkTests : IDisposable
         Assert.Equal(["<en/>"], Engine.Resources.LoadAllTexts("en").Select(t => t.Text));
     }
 
+    [Fact]
+    public void Files_the_backends_read_themselves_get_the_same_check()
+    {
+        Resource("fonts/game.ttf", "font");
+        File.CreateSymbolicLink(Path.Combine(Root, "fonts", "other.ttf"), _folder.File("outside/secret.xml"));
+        File.CreateSymbolicLink(Path.Combine(Root, "fonts", "alias.ttf"), "game.ttf");
+
+        Assert.Equal(RealPath.Of(Path.Combine(Root, "fonts", "game.ttf")), RealPath.Inside(Root, "fonts/alias.ttf"));
+        Assert.Null(RealPath.Inside(Root, "fonts/other.ttf"));
+        Assert.Null(RealPath.Inside(Root, "../outside/secret.xml"));
+    }
+
     public void Dispose()
     {
         Engine.Resources.Root = _previousRoot;
