@@ -24,6 +24,8 @@ internal sealed record LaunchOptions
           --levels K             with --autoplay: play K attempts, then exit (--frames may end it sooner)
           --describe-level N     print the layout of level index N as JSON and exit
           --help                 show this text
+
+        Exit codes: 0 done, 1 no window could open, 2 bad command line, 70 internal error (see the log).
         """;
 
     public bool Headless { get; init; }
