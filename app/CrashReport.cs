@@ -12,7 +12,7 @@ internal static class CrashReport
     public const int ExitCode = 70;
 
     /// <summary>Runs <paramref name="body"/> and returns its exit code, or reports what it threw.</summary>
-    public static int Guard(Func<int> body, TextWriter? stderr = null)
+    public static int Guard(Func<int> body)
     {
         try
         {
@@ -20,11 +20,11 @@ internal static class CrashReport
         }
         catch (Exception e)
         {
-            return Report(e, stderr ?? Console.Error);
+            return Report(e);
         }
     }
 
-    private static int Report(Exception e, TextWriter stderr)
+    private static int Report(Exception e)
     {
         // The trace goes to the file only; the console gets the one line below.
         PlatformLog.ConsoleEnabled = false;
@@ -36,7 +36,7 @@ internal static class CrashReport
         PlatformLog.Error($"Internal error: {e}");
         var path = PlatformLog.FilePath;
         PlatformLog.CloseFile();
-        stderr.WriteLine(path is not null
+        Console.Error.WriteLine(path is not null
             ? $"zaltor: internal error, details in {path}"
             : $"zaltor: internal error ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}); the log file could not be written");
         return ExitCode;
