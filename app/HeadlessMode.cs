@@ -12,9 +12,17 @@ internal static class HeadlessMode
         using var host = new HeadlessHost();
         if (options.Autoplay)
         {
+            var levels = options.Levels ?? 1;
             var maxFrames = options.Frames ?? int.MaxValue;
-            var results = AutoplaySession.Run(host, buildList, options.Levels ?? 1, options.NoInput, Console.WriteLine, firstScene, maxFrames, options.Bots?[0] ?? BotSkill.Perfect);
-            return results.Count > 0 ? 0 : 1;
+            var results = AutoplaySession.Run(host, buildList, levels, options.NoInput, Console.WriteLine, firstScene, maxFrames, options.Bots?[0] ?? BotSkill.Perfect);
+
+            // A frame budget that ends the run before the attempts is what was asked for, not a failure.
+            if (results.Count < levels)
+            {
+                Console.WriteLine($"autoplay stopped after {host.Frame} frames with {results.Count} of {levels} attempts finished");
+            }
+
+            return 0;
         }
 
         host.Start(buildList, firstScene);

@@ -7,20 +7,23 @@ namespace Zaltor.App;
 /// <summary>What the command line asked for. <see cref="Parse"/> refuses anything it does not know.</summary>
 internal sealed record LaunchOptions
 {
+    /// <summary>The most runners the showcase takes: more crowd than that is memory, not a picture.</summary>
+    public const int MaxRunners = 20_000;
+
     public const string Usage = """
         Usage: Zaltor [options]
 
           (no option)            play in a 540 x 960 window
           --headless             run without a window (no display needed)
           --frames N             stop after N frames
-          --screenshot FILE      write the last frame to FILE as PNG (window only)
+          --screenshot FILE.png  with --frames: write the last frame to FILE.png (window only)
           --data-dir DIR         keep the settings store, logs and analytics in DIR
           --level N              store N as the level index before the scene loads (0 = level 01)
           --scene NAME           start the named scene (game, showcase)
-          --runners N            runners in the showcase scene
+          --runners N            runners in the showcase scene (at most 20000)
           --autoplay             a bot plays: taps at the zones and continues after each level
           --no-input             with --autoplay: only the start, continue and retry taps
-          --levels K             with --autoplay: play K attempts, then exit
+          --levels K             with --autoplay: play K attempts, then exit (--frames may end it sooner)
           --describe-level N     print the layout of level index N as JSON and exit
           --debug                the cheat keys work without the debug panel (V completes, L fails)
           --version              print the game's version and exit
@@ -32,6 +35,8 @@ internal sealed record LaunchOptions
           --jobs N               with --report: worker processes (default: one per core)
           --mute                 no sound this run (the stored sound switch is left as it is)
           --help                 show this text
+
+        Exit codes: 0 done, 1 no window could open, 2 bad command line, 70 internal error (see the log).
         """;
 
     /// <summary>The hidden flag that makes the app a report worker.</summary>
@@ -95,15 +100,27 @@ internal sealed record LaunchOptions
                 return args[++i];
             }
 
-            int Number(int min)
+            int Number(int min, int max = int.MaxValue)
             {
                 var text = Value();
-                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min)
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
                 {
-                    throw new FormatException($"{arg} takes a whole number of at least {min}, not '{text}'");
+                    var range = max == int.MaxValue ? $"of at least {min}" : $"from {min} to {max}";
+                    throw new FormatException($"{arg} takes a whole number {range}, not '{text}'");
                 }
 
                 return n;
+            }
+
+            string Folder()
+            {
+                var text = Value();
+                if (string.IsNullOrWhiteSpace(text))
+                {
+                    throw new FormatException($"{arg} needs a folder, not an empty name");
+                }
+
+                return text;
             }
 
             try
@@ -112,11 +129,11 @@ internal sealed record LaunchOptions
                 {
                     "--headless" => o with { Headless = true },
                     "--frames" => o with { Frames = Number(1) },
-                    "--screenshot" => o with { Screenshot = Value() },
-                    "--data-dir" => o with { DataDir = Value() },
+                    "--screenshot" => o with { Screenshot = ScreenshotFile.Check(Value()) },
+                    "--data-dir" => o with { DataDir = Folder() },
                     "--level" => o with { Level = Number(0) },
                     "--scene" => o with { Scene = Value() },
-                    "--runners" => o with { Runners = Number(0) },
+                    "--runners" => o with { Runners = Number(0, MaxRunners) },
                     "--autoplay" => o with { Autoplay = true },
                     "--no-input" => o with { NoInput = true },
                     "--levels" => o with { Levels = Number(1) },
@@ -142,6 +159,11 @@ internal sealed record LaunchOptions
         if (o.Screenshot is not null && o.Headless)
         {
             return (null, "--screenshot needs the window; drop --headless");
+        }
+
+        if (o.Screenshot is not null && o.Frames is null)
+        {
+            return (null, "--screenshot needs --frames N: the picture is the last of N frames");
         }
 
         if ((o.NoInput || o.Levels is not null) && !o.Autoplay)

@@ -8,9 +8,12 @@ namespace Zaltor.App;
 /// <summary>Sets up the services every mode shares, then hands over to the window or the headless host.</summary>
 internal static class Launcher
 {
-    public static int Run(LaunchOptions options)
+    /// <summary>Runs what <paramref name="options"/> ask for with the game's scenes, or with <paramref name="buildList"/> when given.</summary>
+    public static int Run(LaunchOptions options, IReadOnlyList<SceneRecipe>? buildList = null)
     {
         Application.Version = GameVersion.Current;
+        // Set first, so that even an early internal error is reported in the chosen folder's log.
+        DataFolder.Set(options.DataDir);
         if (options.Help)
         {
             Console.WriteLine(LaunchOptions.Usage);
@@ -29,7 +32,7 @@ internal static class Launcher
             return 0;
         }
 
-        var buildList = GameScenes.BuildList(options);
+        buildList ??= GameScenes.BuildList(options);
         var firstScene = GameScenes.FirstScene(options, buildList);
         if (firstScene is null)
         {
@@ -48,7 +51,6 @@ internal static class Launcher
             return ReportCommand.Run(options, firstScene);
         }
 
-        DataFolder.Set(options.DataDir);
         PlatformLog.OpenFile(DataFolder.File(PlatformLog.DefaultFileName));
         WriteLogHeader();
         using var store = SqliteSettingsStore.OpenInDataFolder();

@@ -2,7 +2,7 @@ namespace Zaltor.App;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static int Main(string[] args) => CrashReport.Guard(() =>
     {
         var (options, error) = LaunchOptions.Parse(args);
         if (options is null)
@@ -12,5 +12,5 @@ internal static class Program
         }
 
         return Launcher.Run(options);
-    }
+    });
 }

@@ -22,8 +22,9 @@ public static class TavikSetting
 
     /// <summary>
     /// The settings object, loaded on first read. While the resource is missing every read
-    /// gives the default object and tries to load again; a resource that cannot be read (wrong
-    /// JSON, wrong types) is logged as a warning once and replaced by the default object.
+    /// gives the default object and tries to load again; a resource that is there but cannot be
+    /// read (unreadable file, wrong JSON, wrong types, a null document) is logged as a warning
+    /// once and replaced by the default object for the rest of the run.
     /// </summary>
     public static TavikSettingData Instance
     {

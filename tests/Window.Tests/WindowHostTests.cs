@@ -68,6 +68,40 @@ public sealed class WindowHostTests
         Assert.True(white > box.Width * box.Height * 0.05f, $"{white} white pixels in the title");
     }
 
+    [WindowFact]
+    public void A_screenshot_the_disk_no_longer_takes_ends_the_run_with_one_line_not_an_exception()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "zaltor-lost-shot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // The folder was there when the options were read; a file takes its place during the run.
+            var options = new WindowRunOptions
+            {
+                Frames = 10,
+                ScreenshotPath = Path.Combine(folder, "shot.png"),
+                FrameEnded = frame =>
+                {
+                    if (frame == 1)
+                    {
+                        Directory.Delete(folder);
+                        File.WriteAllText(folder, "not a folder any more");
+                    }
+                },
+            };
+
+            var result = WindowHost.Run([ShowcaseScene.Recipe(20)], null, options);
+
+            Assert.Equal(10, result.Frames);
+            Assert.NotNull(result.Error);
+            Assert.DoesNotContain('\n', result.Error);
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
+
     private static Vector3 RowAverage(byte[] rgba, int width, int y)
     {
         var sum = Vector3.Zero;

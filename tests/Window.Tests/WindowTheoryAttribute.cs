@@ -8,9 +8,9 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (!DisplayCheck.IsAvailable)
+        if (DisplayCheck.Problem is { } problem)
         {
-            Skip = WindowFactAttribute.NoDisplay;
+            Skip = $"{WindowFactAttribute.NoDisplay} ({problem})";
         }
     }
 }

@@ -9,7 +9,9 @@ namespace Engine;
 /// <remarks>
 /// A call with the console off, no file and no sink returns before formatting anything, so a
 /// quiet log costs only the caller's message string. Lines are written under one lock, so
-/// lines from several threads never interleave inside a line.
+/// lines from several threads never interleave inside a line. Logging never throws: a log file
+/// that cannot be written (a full disk, a vanished folder) is closed, said once on standard
+/// error, and later lines go to the console and sinks only.
 /// </remarks>
 public static class PlatformLog
 {
@@ -37,19 +39,32 @@ public static class PlatformLog
     /// <summary>Writes an error line.</summary>
     public static void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
+    /// <summary>
+    /// Writes a warning the person running the game must see: a warning line in the log file and
+    /// sinks, and one line on standard error even while <see cref="ConsoleEnabled"/> is off
+    /// (it is not repeated on standard output).
+    /// </summary>
+    public static void UserWarning(string message) => ToUser(LogLevel.Warning, message);
+
+    /// <summary>As <see cref="UserWarning"/>, for an error line (on standard error whatever the console switch).</summary>
+    public static void UserError(string message) => ToUser(LogLevel.Error, message);
+
     /// <summary>Writes a line of the given level.</summary>
-    public static void Write(LogLevel level, string message, object? context = null)
+    public static void Write(LogLevel level, string message, object? context = null) =>
+        Write(level, message, context, ConsoleEnabled);
+
+    private static void Write(LogLevel level, string message, object? context, bool console)
     {
         message ??= string.Empty;
         var sinks = Volatile.Read(ref _sinks);
-        if (!ConsoleEnabled && _file is null && sinks.Length == 0)
+        if (!console && _file is null && sinks.Length == 0)
         {
             return;
         }
 
-        if (ConsoleEnabled || _file is not null)
+        if (console || _file is not null)
         {
-            WriteText(level, message, context);
+            WriteText(level, message, context, console);
         }
 
         var line = new LogLine(level, message, context);
@@ -62,7 +77,7 @@ public static class PlatformLog
     /// <summary>
     /// Opens (creating folders as needed) the log file at <paramref name="path"/> and appends
     /// every later line to it, flushed line by line. A file already open is closed first.
-    /// Returns false, with a warning on the console, when the file cannot be opened.
+    /// Returns false, with a warning on standard error, when the file cannot be opened.
     /// </summary>
     public static bool OpenFile(string path)
     {
@@ -76,7 +91,8 @@ public static class PlatformLog
                 Directory.CreateDirectory(folder);
             }
 
-            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // No stream buffer: bytes a full disk refused would otherwise wait in it and fail again at close.
+            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             var writer = new StreamWriter(stream) { AutoFlush = true };
             lock (Gate)
             {
@@ -88,19 +104,24 @@ public static class PlatformLog
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Warning($"Log file '{path}' could not be opened: {e.Message}");
+            UserWarning($"Log file '{path}' could not be opened: {e.Message}");
             return false;
         }
     }
 
-    /// <summary>Closes the log file, if one is open; later lines go to the console and sinks only.</summary>
+    /// <summary>Closes the log file, if one is open; later lines go to the console and sinks only. Never throws.</summary>
     public static void CloseFile()
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            var file = _file;
+            var path = FilePath;
             _file = null;
             FilePath = null;
+            if (file is not null && !Release(file))
+            {
+                StandardError($"[warning] The log file '{path}' could not be closed cleanly; its last lines may be missing.");
+            }
         }
     }
 
@@ -134,21 +155,22 @@ public static class PlatformLog
         }
     }
 
-    private static void WriteText(LogLevel level, string message, object? context)
+    private static void WriteText(LogLevel level, string message, object? context, bool toConsole)
     {
-        var tag = level switch
-        {
-            LogLevel.Warning => "warning",
-            LogLevel.Error => "error",
-            _ => "info",
-        };
+        var tag = Tag(level);
         var text = context is null ? $"[{tag}] {message}" : $"[{tag}] {message} ({context})";
         lock (Gate)
         {
-            if (ConsoleEnabled)
+            if (toConsole)
             {
-                var console = level == LogLevel.Error ? Console.Error : Console.Out;
-                console.WriteLine(text);
+                try
+                {
+                    (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(text);
+                }
+                catch (IOException)
+                {
+                    // A console redirected to a full disk loses the line; the file and sinks still get it.
+                }
             }
 
             if (_file is not null)
@@ -158,11 +180,60 @@ public static class PlatformLog
                     var time = Clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
                     _file.WriteLine($"{time} {text}");
                 }
-                catch (IOException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
-                    // A full disk must not stop the game; the console still has the line.
+                    // A full disk must not stop the game, nor fail again on every later line.
+                    var path = FilePath;
+                    Release(_file);
+                    _file = null;
+                    FilePath = null;
+                    StandardError($"[warning] The log file '{path}' cannot be written ({e.Message}); logging to it is switched off.");
                 }
             }
+        }
+    }
+
+    private static void ToUser(LogLevel level, string message)
+    {
+        message ??= string.Empty;
+        Write(level, message, null, console: false);
+        lock (Gate)
+        {
+            StandardError($"[{Tag(level)}] {message}");
+        }
+    }
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
+
+    // Closes a log file that may have lost bytes to the disk; false when closing failed too.
+    private static bool Release(StreamWriter file)
+    {
+        try
+        {
+            file.Dispose();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The writer closes its stream even when the last flush fails.
+            return false;
+        }
+    }
+
+    private static void StandardError(string text)
+    {
+        try
+        {
+            Console.Error.WriteLine(text);
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
         }
     }
 }

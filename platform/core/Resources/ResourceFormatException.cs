@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Thrown when a data resource exists but cannot be read as the requested type.</summary>
+/// <summary>Thrown when a data resource exists but cannot be read, or not as the requested type.</summary>
 public sealed class ResourceFormatException : Exception
 {
     /// <summary>Creates the exception for resource <paramref name="resourceName"/>.</summary>

@@ -8,8 +8,10 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// A name that would reach outside the resources folder (a "..", an absolute path, a drive or a
-/// device name) is refused with a warning and reads as missing. The check compares full paths
-/// after normalisation, so no spelling of a parent folder gets through.
+/// device name) is refused with a warning and reads as missing. The check compares real paths,
+/// with every symbolic link followed, so neither a spelling of a parent folder nor a link inside
+/// the folder pointing out of it gets through; links that stay inside work as the files they
+/// point to.
 /// </remarks>
 public static class Resources
 {
@@ -24,6 +26,8 @@ public static class Resources
         AllowTrailingCommas = true,
     };
 
+    private static readonly HashSet<string> Refused = new(StringComparer.Ordinal);
+
     private static string _root = Path.Combine(AppContext.BaseDirectory, "resources");
 
     /// <summary>The resources folder; by default "resources" beside the executable. Set as a full path from the working folder.</summary>
@@ -34,6 +38,10 @@ public static class Resources
         {
             ArgumentException.ThrowIfNullOrWhiteSpace(value);
             _root = Path.GetFullPath(value);
+            lock (Refused)
+            {
+                Refused.Clear();
+            }
         }
     }
 
@@ -67,36 +75,76 @@ public static class Resources
     /// </summary>
     public static IReadOnlyList<TextResource> LoadAllTexts(string folder)
     {
-        var root = Path.GetFullPath(_root);
+        var root = RealRoot();
         var path = string.IsNullOrEmpty(folder) ? root : Resolve(folder, string.Empty);
-        if (path is null || !Directory.Exists(path))
+        if (root is null || path is null || !Directory.Exists(path))
         {
             return [];
         }
 
-        var files = Directory.EnumerateFiles(path, "*", SearchOption.AllDirectories)
-            .Where(f => TextExtensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
-            .Where(f => IsInside(root, Path.GetFullPath(f)))
-            .Select(f => (Full: f, Relative: Path.GetRelativePath(path, f).Replace('\\', '/')))
-            .OrderBy(f => f.Relative, StringComparer.Ordinal)
-            .ToArray();
-        var texts = new List<TextResource>(files.Length);
-        foreach (var (full, relative) in files)
+        var files = new List<(string Real, string Relative)>();
+        Collect(root, path, string.Empty, files, new HashSet<string>(StringComparer.Ordinal));
+        files.Sort((a, b) => string.CompareOrdinal(a.Relative, b.Relative));
+        var texts = new List<TextResource>(files.Count);
+        foreach (var (real, relative) in files)
         {
-            if (Read(full, relative) is { } text)
+            if (Read(real, relative) is { } text)
             {
-                texts.Add(new TextResource(Path.GetFileNameWithoutExtension(full), text));
+                texts.Add(new TextResource(Path.GetFileNameWithoutExtension(relative), text));
             }
         }
 
         return texts;
     }
 
+    // Walks a folder by hand, so each file and folder is taken by its real path: entries whose
+    // links lead outside the root are left out with a warning, and a link back up cannot loop.
+    private static void Collect(string root, string folder, string relative, List<(string Real, string Relative)> files, HashSet<string> seen)
+    {
+        if (!seen.Add(folder))
+        {
+            return;
+        }
+
+        IEnumerable<string> entries;
+        try
+        {
+            entries = Directory.EnumerateFileSystemEntries(folder).ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Error($"Resource folder '{relative}' could not be read: {e.Message}");
+            return;
+        }
+
+        foreach (var entry in entries)
+        {
+            var name = Path.GetFileName(entry);
+            var entryRelative = relative.Length == 0 ? name : relative + "/" + name;
+            var real = RealPath.Of(entry);
+            if (real is null || !IsInside(root, real))
+            {
+                Refuse(entryRelative);
+                continue;
+            }
+
+            if (Directory.Exists(real))
+            {
+                Collect(root, real, entryRelative, files, seen);
+            }
+            else if (TextExtensions.Contains(Path.GetExtension(entry), StringComparer.OrdinalIgnoreCase))
+            {
+                files.Add((real, entryRelative));
+            }
+        }
+    }
+
     /// <summary>
     /// The data object stored as JSON in resource <paramref name="name"/>.json, or null when it
     /// is missing or the name is refused. Public fields and properties are filled by name
-    /// (case-insensitive). Throws <see cref="ResourceFormatException"/> when the file is not
-    /// valid JSON for <typeparamref name="T"/>.
+    /// (case-insensitive). Throws <see cref="ResourceFormatException"/> when the file is there but
+    /// cannot be read, is not valid JSON for <typeparamref name="T"/>, or holds null: the caller
+    /// decides once what stands in for it, rather than finding "missing" and asking again.
     /// </summary>
     public static T? LoadJson<T>(string name)
         where T : class
@@ -107,14 +155,20 @@ public static class Resources
             return null;
         }
 
-        if (Read(path, name) is not { } json)
+        string json;
+        try
         {
-            return null;
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ResourceFormatException(name, $"cannot be read: {e.Message}", e);
         }
 
         try
         {
-            return JsonSerializer.Deserialize<T>(json, JsonOptions);
+            return JsonSerializer.Deserialize<T>(json, JsonOptions)
+                ?? throw new ResourceFormatException(name, $"holds null, not a {typeof(T).Name}");
         }
         catch (JsonException e)
         {
@@ -126,17 +180,20 @@ public static class Resources
         }
     }
 
-    /// <summary>The full path for <paramref name="name"/> + <paramref name="extension"/>, or null (with a warning) when it leaves the root.</summary>
+    /// <summary>
+    /// The real path (links followed) for <paramref name="name"/> + <paramref name="extension"/>,
+    /// or null (with a warning) when it leaves the root.
+    /// </summary>
     internal static string? Resolve(string name, string extension)
     {
-        var root = Path.GetFullPath(_root);
-        if (string.IsNullOrWhiteSpace(name) || name.Contains('\0', StringComparison.Ordinal) || Path.IsPathRooted(name))
+        var root = RealRoot();
+        if (root is null || string.IsNullOrWhiteSpace(name) || name.Contains('\0', StringComparison.Ordinal) || Path.IsPathRooted(name))
         {
             Refuse(name);
             return null;
         }
 
-        string full;
+        string? full;
         try
         {
             full = Path.GetFullPath(Path.Combine(root, name + extension));
@@ -147,14 +204,18 @@ public static class Resources
             return null;
         }
 
-        if (!IsInside(root, full))
+        // Text first, so "../x" is refused before anything outside is looked at; then the links.
+        if (!IsInside(root, full) || RealPath.Of(full) is not { } real || !IsInside(root, real))
         {
             Refuse(name);
             return null;
         }
 
-        return full;
+        return real;
     }
+
+    // The resources folder itself may be installed as a link; what counts is where it really is.
+    private static string? RealRoot() => RealPath.Of(Path.GetFullPath(_root));
 
     /// <summary>Whether <paramref name="full"/> is the root itself or lies below it.</summary>
     private static bool IsInside(string root, string full)
@@ -180,6 +241,17 @@ public static class Resources
         }
     }
 
-    private static void Refuse(string name) =>
+    // Said once per name for a resources folder: a refused name asked for every frame must not flood the log.
+    private static void Refuse(string name)
+    {
+        lock (Refused)
+        {
+            if (!Refused.Add(name))
+            {
+                return;
+            }
+        }
+
         PlatformLog.Warning($"Resource name '{name}' is refused: it points outside the resources folder.");
+    }
 }

@@ -11,9 +11,16 @@ namespace Engine;
 /// keeps the value's type beside it, so an integer key never reads as a string or back.
 /// A file that is not a database, fails its quick check or has a foreign table layout is moved
 /// aside as <c>settings.db.damaged-N</c> (with its -wal and -shm files), an error is logged and
-/// the store goes on with a fresh empty file. When no file can be used at all (a folder that
-/// cannot be written), an error is logged and the store keeps its values in memory for the
-/// session. Calls are serialised by a lock; one connection stays open until <see cref="Dispose"/>.
+/// the store goes on with a fresh empty file.
+/// When the file can be read but not written (a read-only file or folder) the store reads what
+/// it holds and goes on in memory from those values. When a write fails after opening (a full
+/// disk, a table that refuses changes) the store copies the file's values into memory, makes the
+/// change there and goes on in memory, so the progress of the session is kept. Either way it says
+/// so once, as a warning in the log and on standard error, and the file is tried again the next
+/// time a store opens it. When no file can be used at all (a folder that cannot be made) an error
+/// is logged the same way and the store starts empty in memory.
+/// Every change goes through <see cref="Change"/>, which owns that failure handling.
+/// Calls are serialised by a lock; one connection stays open until <see cref="Dispose"/>.
 /// </remarks>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
@@ -59,7 +66,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
 
-    /// <summary>False when no database could be opened and values live in memory only.</summary>
+    /// <summary>False when the file cannot take writes and values live in memory for this session.</summary>
     public bool IsPersistent
     {
         get
@@ -197,8 +204,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (_gate)
         {
             _disposed = true;
-            _connection?.Dispose();
-            _connection = null;
+            CloseConnection();
         }
     }
 
@@ -249,19 +255,56 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     // A statement that changes the file, or the same change to the in-memory fallback.
     private void Execute(string sql, string? key, Action<SqliteCommand>? bind, Action<MemorySettingsStore> memory) =>
-        Run(
+        Change(
             c =>
             {
                 using var cmd = Command(c, sql, key);
                 bind?.Invoke(cmd);
-                return cmd.ExecuteNonQuery();
+                cmd.ExecuteNonQuery();
             },
-            m =>
+            memory);
+
+    /// <summary>
+    /// Makes one change: <paramref name="onFile"/> on the database (several statements belong in
+    /// one transaction there, so a failure leaves the file as it was), or <paramref name="inMemory"/>
+    /// on the in-memory values once the file cannot take writes. A damaged file is moved aside and
+    /// the change made on the fresh one; any other failure moves the store to memory, from the
+    /// values the file holds, and the change is made there.
+    /// </summary>
+    private void Change(Action<SqliteConnection> onFile, Action<MemorySettingsStore> inMemory)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            for (var attempt = 0; _connection is not null; attempt++)
             {
-                memory(m);
-                return 0;
-            },
-            0);
+                try
+                {
+                    onFile(_connection);
+                    return;
+                }
+                catch (SqliteException e) when (attempt == 0 && IsDamage(e))
+                {
+                    MoveAsideAndReopen(e.Message);
+                }
+                catch (SqliteException e)
+                {
+                    GoOnInMemory(e.Message);
+                }
+            }
+
+            inMemory(_memory);
+        }
+    }
+
+    // Leaves the file for this session: the values it holds are copied into memory (where it can
+    // still be read), the connection is closed and the player is told once.
+    private void GoOnInMemory(string reason)
+    {
+        var copied = _connection is not null && SettingsSnapshot.TryCopy(_connection, _memory);
+        CloseConnection();
+        Warn(reason, copied);
+    }
 
     private static SqliteCommand Command(SqliteConnection connection, string sql, string? key)
     {
@@ -333,6 +376,12 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             _connection = Connect(out var problem);
             if (problem is null)
             {
+                // SQLite opens a file it may not write read-only without a word; every write would fail.
+                if (SQLitePCL.raw.sqlite3_db_readonly(_connection.Handle, "main") == 1)
+                {
+                    GoOnInMemory("the file is read-only");
+                }
+
                 return;
             }
 
@@ -344,17 +393,50 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            UseMemory(e.Message);
+            CloseConnection();
+            ReadWhatCanBeRead(e.Message);
             return;
         }
 
         MoveAsideAndReopen(reason);
     }
 
+    // The file cannot be opened for writing (a read-only folder, a full disk); a save that is
+    // there is still read, so play goes on from it.
+    private void ReadWhatCanBeRead(string reason)
+    {
+        if (!File.Exists(FilePath))
+        {
+            UseMemory(reason);
+            return;
+        }
+
+        Warn(reason, SettingsSnapshot.TryCopy(FilePath, _memory));
+    }
+
+    private void Warn(string reason, bool copied) =>
+        PlatformLog.UserWarning(
+            $"Settings cannot be saved to '{FilePath}' ({reason}); the game goes on " +
+            (copied ? "from the saved values" : "with empty settings") +
+            " and keeps this session's progress in memory. The file is tried again at the next start.");
+
+    private void CloseConnection()
+    {
+        try
+        {
+            _connection?.Dispose();
+        }
+        catch (SqliteException)
+        {
+            // Closing checkpoints the log into the file, which a full disk may refuse; the log stays for next time.
+        }
+
+        _connection = null;
+    }
+
     private void MoveAsideAndReopen(string reason)
     {
-        _connection?.Dispose();
-        _connection = null;
+        CloseConnection();
 
         // The provider may keep a handle on the file in its pool; a file moved under an open
         // handle would keep receiving writes.
@@ -376,7 +458,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             }
 
             MovedAsidePath = target;
-            PlatformLog.Error(
+            PlatformLog.UserError(
                 $"Settings database '{FilePath}' is damaged ({reason}); it was moved to '{target}' and the settings start empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -429,7 +511,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }
 
     private void UseMemory(string reason) =>
-        PlatformLog.Error($"Settings database '{FilePath}' cannot be used ({reason}); settings are kept for this session only.");
+        PlatformLog.UserError($"Settings database '{FilePath}' cannot be used ({reason}); settings are kept for this session only.");
 
     private string FreeDamagedName()
     {

@@ -1,3 +1,5 @@
+using Engine.Raylib.Hosting;
+
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
@@ -6,18 +8,9 @@ namespace Engine.Raylib.Drawing;
 /// </summary>
 public static class DisplayCheck
 {
-    /// <summary>True on Windows and macOS; on Linux when DISPLAY or WAYLAND_DISPLAY is set.</summary>
-    public static bool IsAvailable
-    {
-        get
-        {
-            if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            {
-                return true;
-            }
+    /// <summary>True on Windows and macOS; on Linux when the X server named by DISPLAY answers.</summary>
+    public static bool IsAvailable => Problem is null;
 
-            return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        }
-    }
+    /// <summary>Null when a window can be opened, else one line saying why not.</summary>
+    public static string? Problem => DisplayProbe.Problem();
 }

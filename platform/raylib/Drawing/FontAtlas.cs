@@ -13,9 +13,15 @@ using Color = Raylib_cs.Color;
 /// </summary>
 public sealed class FontAtlas : IDisposable
 {
+    // The built-in font belongs to raylib, which frees it with the window.
+    private readonly bool owned;
     private bool disposed;
 
-    private FontAtlas(Font font) => Font = font;
+    private FontAtlas(Font font, bool owned = true)
+    {
+        Font = font;
+        this.owned = owned;
+    }
 
     /// <summary>The raylib font.</summary>
     public Font Font { get; }
@@ -44,8 +50,10 @@ public sealed class FontAtlas : IDisposable
 
     /// <summary>
     /// Loads <paramref name="path"/> at <paramref name="size"/> pixels. Throws
-    /// <see cref="FileNotFoundException"/> when the file is missing and
-    /// <see cref="InvalidOperationException"/> when raylib cannot read it.
+    /// <see cref="FileNotFoundException"/> when the file is missing,
+    /// <see cref="InvalidDataException"/> when raylib cannot read it as a font and
+    /// <see cref="InvalidOperationException"/> when the glyphs were read but the GL context
+    /// would not take their texture (a window problem, not a file problem).
     /// </summary>
     public static FontAtlas Load(string path, int size = 96)
     {
@@ -66,9 +74,14 @@ public sealed class FontAtlas : IDisposable
 
         // raylib falls back to its built-in font (10 px) when the file cannot be parsed. Texture
         // ids are reused after a window closes, so the id alone cannot tell the two apart.
-        if (font.Texture.Id == 0 || font.BaseSize != size)
+        if (font.BaseSize != size)
         {
-            throw new InvalidOperationException($"raylib could not load the font '{path}' (base size {font.BaseSize}, glyphs {font.GlyphCount}, texture {font.Texture.Id}).");
+            throw new InvalidDataException($"'{path}' is not a font raylib can read (base size {font.BaseSize}, glyphs {font.GlyphCount}).");
+        }
+
+        if (font.Texture.Id == 0)
+        {
+            throw new InvalidOperationException($"raylib could not upload the font '{path}' (base size {font.BaseSize}, glyphs {font.GlyphCount}, texture {font.Texture.Id}).");
         }
 
         // Mipmaps keep small text from shimmering; the atlas is drawn much smaller than 96 px.
@@ -78,6 +91,42 @@ public sealed class FontAtlas : IDisposable
         font.Texture = texture;
         return new FontAtlas(font);
     }
+
+    /// <summary>
+    /// Loads <paramref name="path"/> as <see cref="Load"/> does; null, with <paramref name="problem"/>
+    /// saying why, when the file is missing, cannot be opened or is not a font.
+    /// </summary>
+    /// <remarks>A texture the GL context refuses still throws <see cref="InvalidOperationException"/>: the file is fine, the window is not.</remarks>
+    public static FontAtlas? TryLoad(string path, int size, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            // raylib reports an unreadable file only as a log line; opening it first gives the reason.
+            using (File.OpenRead(path))
+            {
+            }
+
+            return Load(path, size);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = $"the font file '{path}' is missing";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"the font file '{path}' cannot be read: {e.Message}";
+        }
+        catch (InvalidDataException e)
+        {
+            problem = e.Message;
+        }
+
+        return null;
+    }
+
+    /// <summary>raylib's built-in pixel font (Latin-1, 10 px), for when the game font cannot be loaded. Needs an open window.</summary>
+    public static FontAtlas BuiltIn() => new(RL.GetFontDefault(), owned: false);
 
     /// <summary>Size in pixels of <paramref name="text"/> at <paramref name="size"/>.</summary>
     public Vector2 Measure(string text, float size, float spacing = 0f) => RL.MeasureTextEx(Font, text, size, spacing);
@@ -112,7 +161,10 @@ public sealed class FontAtlas : IDisposable
         if (!disposed)
         {
             disposed = true;
-            RL.UnloadFont(Font);
+            if (owned)
+            {
+                RL.UnloadFont(Font);
+            }
         }
     }
 }

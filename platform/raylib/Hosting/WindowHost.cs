@@ -35,9 +35,9 @@ public static class WindowHost
     public static WindowRunResult Run(IEnumerable<SceneRecipe> buildList, string? firstScene = null, WindowRunOptions? options = null)
     {
         options ??= new WindowRunOptions();
-        if (!DisplayCheck.IsAvailable)
+        if (DisplayCheck.Problem is { } noDisplay)
         {
-            return new WindowRunResult("no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run under xvfb-run or headless", 0);
+            return new WindowRunResult(noDisplay, 0);
         }
 
         var scenes = buildList.ToList();
@@ -120,6 +120,7 @@ public static class WindowHost
 
         var appliedRate = int.MinValue;
         var frames = 0;
+        string? screenshotError = null;
         var width = Screen.Width;
         var height = Screen.Height;
         void Draw()
@@ -130,7 +131,15 @@ public static class WindowHost
             var last = options.Frames is { } limit && frames + 1 >= limit;
             if (last && options.ScreenshotPath is { } path)
             {
-                ScreenCapture.SavePng(path);
+                try
+                {
+                    ScreenCapture.SavePng(path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The path was fine at start; a disk that filled up since is the player's to hear about.
+                    screenshotError = e.Message;
+                }
             }
 
             RL.EndDrawing();
@@ -155,7 +164,7 @@ public static class WindowHost
         }
 
         comforts.Save();
-        return new WindowRunResult(null, frames);
+        return new WindowRunResult(screenshotError, frames);
     }
 
     private static int ApplyFrameRate(WindowRunOptions options, int applied)

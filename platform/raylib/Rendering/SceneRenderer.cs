@@ -67,7 +67,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Compiles the shaders and builds the fixed meshes and textures. <paramref name="fontPath"/>
     /// is the TTF for 3D texts (by default fonts/Lato-Black.ttf in the resources); without it
-    /// 3D texts are not drawn. Throws <see cref="InvalidOperationException"/> when a shader is refused.
+    /// 3D texts are drawn with the window library's built-in font. Throws <see cref="InvalidOperationException"/> when a shader is refused.
     /// </summary>
     public static SceneRenderer Load(string? fontPath = null)
     {
@@ -81,7 +81,8 @@ public sealed class SceneRenderer : IDisposable
             var runners = Keep(disposables, RunnerRenderer.Load());
             var far = Keep(disposables, FarRunners.Load());
             fontPath ??= Path.Combine(Resources.Root, "fonts", "Lato-Black.ttf");
-            var font = File.Exists(fontPath) ? FontAtlas.Load(fontPath) : null;
+            // The UI says once when the game font is missing; 3D texts then use the built-in font too.
+            var font = FontAtlas.TryLoad(fontPath, 96, out _) ?? FontAtlas.BuiltIn();
             return new SceneRenderer(toon, sky, shadows, particles, runners, far, font);
         }
         catch

@@ -67,6 +67,7 @@ internal sealed class GlyphMetrics
         var font = Atlas.Font;
         var i = RL.GetGlyphIndex(font, codepoint);
         var glyph = font.Glyphs[i];
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+        // raylib's built-in font has no advances: its glyphs sit one pixel (a tenth of its size) apart.
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + MathF.Max(1f, baseSize / 10f);
     }
 }

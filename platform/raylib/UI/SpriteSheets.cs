@@ -41,12 +41,11 @@ internal sealed class SpriteSheets : IDisposable
     private Texture2D? Load(string name)
     {
         var leaf = Path.GetFileName(name);
-        string[] candidates = [Path.Combine(root, name + ".png"), Path.Combine(root, name, leaf + ".png")];
-        foreach (var path in candidates)
+        string[] candidates = [name + ".png", Path.Combine(name, leaf + ".png")];
+        foreach (var candidate in candidates)
         {
-            var full = Path.GetFullPath(path);
-            // Sheet names come from content; keep them inside the resources folder.
-            if (!full.StartsWith(Path.GetFullPath(root), StringComparison.Ordinal) || !File.Exists(full))
+            // Sheet names come from content; keep them inside the resources folder, links followed.
+            if (RealPath.Inside(root, candidate) is not { } full || !File.Exists(full))
             {
                 continue;
             }

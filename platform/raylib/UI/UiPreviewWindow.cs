@@ -20,9 +20,9 @@ public static class UiPreviewWindow
     /// </summary>
     public static UiCapture Capture(int width, int height, int frames, Action step, string? pngPath = null)
     {
-        if (!DisplayCheck.IsAvailable)
+        if (DisplayCheck.Problem is { } noDisplay)
         {
-            throw new InvalidOperationException("No display: set DISPLAY or WAYLAND_DISPLAY.");
+            throw new InvalidOperationException(noDisplay);
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);

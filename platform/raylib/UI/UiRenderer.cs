@@ -46,12 +46,20 @@ public sealed class UiRenderer : IDisposable
     /// <summary>
     /// Loads the game font from <paramref name="resourcesRoot"/> (by default <see cref="Resources.Root"/>)
     /// and paints the built-in shape textures; sprite sheets load on first use. Needs an open
-    /// window. Throws <see cref="FileNotFoundException"/> when the font is missing.
+    /// window. A game font that is missing or cannot be read is replaced by the window library's
+    /// built-in font, with one warning, so the game still shows its texts.
     /// </summary>
     public static UiRenderer Load(string? resourcesRoot = null)
     {
         var renderer = new UiRenderer(resourcesRoot ?? Resources.Root);
-        renderer.defaultFont = new GlyphMetrics(FontAtlas.Load(Path.Combine(renderer.resourcesRoot, DefaultFontPath), FontAtlasSize));
+        var atlas = FontAtlas.TryLoad(Path.Combine(renderer.resourcesRoot, DefaultFontPath), FontAtlasSize, out var problem);
+        if (atlas is null)
+        {
+            PlatformLog.Warning($"UI font: {problem}; the built-in font draws instead");
+            atlas = FontAtlas.BuiltIn();
+        }
+
+        renderer.defaultFont = new GlyphMetrics(atlas);
         renderer.shapes = ShapeTextures.Load();
         renderer.sheets = new SpriteSheets(renderer.resourcesRoot);
         return renderer;
@@ -323,12 +331,21 @@ public sealed class UiRenderer : IDisposable
         if (!fonts.TryGetValue(name, out var metrics))
         {
             metrics = null;
-            var path = Path.GetFullPath(Path.Combine(resourcesRoot, name.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? name : name + ".ttf"));
-            if (path.StartsWith(Path.GetFullPath(resourcesRoot), StringComparison.Ordinal) && File.Exists(path))
+            // Font names come from content; a link out of the resources folder is not followed.
+            var path = RealPath.Inside(resourcesRoot, name.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? name : name + ".ttf");
+            if (path is not null && File.Exists(path))
             {
                 try
                 {
-                    metrics = new GlyphMetrics(FontAtlas.Load(path, FontAtlasSize));
+                    var atlas = FontAtlas.TryLoad(path, FontAtlasSize, out var problem);
+                    if (atlas is null)
+                    {
+                        PlatformLog.Warning($"UI font '{name}': {problem}");
+                    }
+                    else
+                    {
+                        metrics = new GlyphMetrics(atlas);
+                    }
                 }
                 catch (InvalidOperationException e)
                 {

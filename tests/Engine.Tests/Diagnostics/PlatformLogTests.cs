@@ -1,3 +1,4 @@
+using Engine.Tests.Faults;
 using Engine.Tests.Storage;
 using Xunit;
 
@@ -109,6 +110,71 @@ public sealed class PlatformLogTests : IDisposable
         Assert.Null(PlatformLog.FilePath);
         Assert.Single(capture.Messages(LogLevel.Warning));
         Assert.Equal(["still logging"], capture.Messages(LogLevel.Info));
+    }
+
+    [DevFullFact]
+    public void A_log_file_the_disk_refuses_is_switched_off_with_one_line_and_nothing_throws()
+    {
+        using var stderr = new StandardErrorCapture();
+        using var capture = PlatformLog.Capture();
+        Assert.True(PlatformLog.OpenFile(DevFullFactAttribute.Path));
+
+        for (var i = 0; i < 20; i++)
+        {
+            PlatformLog.Error("line " + i);
+        }
+
+        PlatformLog.CloseFile();
+
+        Assert.Null(PlatformLog.FilePath);
+        Assert.Equal(20, capture.Messages(LogLevel.Error).Count);
+        var line = Assert.Single(stderr.ErrorLines);
+        Assert.Contains("/dev/full", line, StringComparison.Ordinal);
+        Assert.Contains("switched off", line, StringComparison.Ordinal);
+    }
+
+    [MountFact]
+    public void A_disk_that_fills_up_while_the_game_runs_loses_log_lines_but_never_throws()
+    {
+        using var disk = FaultMount.Tmpfs(64);
+        var path = Path.Combine(disk.Path, "zaltor.log");
+        using var stderr = new StandardErrorCapture();
+        Assert.True(PlatformLog.OpenFile(path));
+        PlatformLog.Info("before the disk filled");
+        disk.Fill();
+
+        for (var i = 0; i < 200; i++)
+        {
+            PlatformLog.Warning(new string('x', 100));
+        }
+
+        PlatformLog.CloseFile();
+        PlatformLog.CloseFile();
+
+        Assert.Single(stderr.ErrorLines);
+        Assert.StartsWith("[warning] The log file", stderr.ErrorLines[0], StringComparison.Ordinal);
+        Assert.EndsWith("[info] before the disk filled", File.ReadAllLines(path)[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_user_warning_reaches_the_file_and_standard_error_once_even_with_the_console_off()
+    {
+        var path = _folder.File("zaltor.log");
+        using var stderr = new StandardErrorCapture();
+        using var capture = PlatformLog.Capture();
+        PlatformLog.OpenFile(path);
+
+        PlatformLog.UserWarning("progress is kept for this session only");
+        PlatformLog.ConsoleEnabled = true;
+        PlatformLog.UserWarning("said once with the console on");
+        PlatformLog.CloseFile();
+
+        Assert.Equal(
+            ["[warning] progress is kept for this session only", "[warning] said once with the console on"],
+            stderr.ErrorLines);
+        Assert.Empty(stderr.Out);
+        Assert.Equal(2, capture.Messages(LogLevel.Warning).Count);
+        Assert.Equal(2, File.ReadAllLines(path).Count(l => l.Contains("[warning]", StringComparison.Ordinal)));
     }
 
     public void Dispose()

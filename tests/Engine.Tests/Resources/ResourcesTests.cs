@@ -121,6 +121,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("{ \"m_enableLog\": ")]
     [InlineData("{ \"m_enableLog\": \"yes\" }")]
     [InlineData("[1, 2]")]
+    [InlineData("null")]
     public void A_data_object_that_does_not_parse_throws_a_resource_error_naming_it(string json)
     {
         Resource("Broken.json", json);

@@ -50,6 +50,50 @@ public sealed class TavikSettingTests
         Assert.Empty(log.Messages(LogLevel.Info));
     }
 
+    public static TheoryData<string> BrokenResources() => new() { "null document", "unreadable file", "link out of the folder" };
+
+    [Theory]
+    [MemberData(nameof(BrokenResources))]
+    public void A_settings_object_that_is_there_but_unusable_is_read_once_per_run_with_one_warning(string broken)
+    {
+        using var kit = new KitTestHost();
+        using var resources = new TempResources();
+        var path = Path.Combine(resources.Folder, "TavikSetting.json");
+        var outside = Path.Combine(Path.GetTempPath(), "kit-outside-" + Guid.NewGuid().ToString("N") + ".json");
+        switch (broken)
+        {
+            case "null document":
+                resources.Write("TavikSetting.json", "null");
+                break;
+            case "unreadable file":
+                Assert.Null(UnreadableFile.Make(path));
+                break;
+            default:
+                File.WriteAllText(outside, LogOn);
+                File.CreateSymbolicLink(path, outside);
+                break;
+        }
+
+        using var log = PlatformLog.Capture();
+        try
+        {
+            for (var read = 0; read < 10; read++)
+            {
+                Assert.Equal("1.0", TavikSetting.Instance.Version);
+                Assert.False(TavikSetting.ShowTavikGameKitLogInBuild);
+                TavikLog.Log("silenced");
+            }
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+
+        Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, log.Lines[0].Level);
+        Assert.Empty(log.Messages(LogLevel.Info));
+    }
+
     [Fact]
     public void A_null_document_reads_as_missing()
     {

@@ -16,6 +16,15 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--level", "99999999999" }, "not '99999999999'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "needs the window")]
     [InlineData(new[] { "--levels", "3" }, "go with --autoplay")]
+    [InlineData(new[] { "--runners", "2147483647" }, "from 0 to 20000, not '2147483647'")]
+    [InlineData(new[] { "--runners", "20001" }, "from 0 to 20000")]
+    [InlineData(new[] { "--runners", "99999999999" }, "from 0 to 20000")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--screenshot", "", "--frames", "2" }, "needs a file name")]
+    [InlineData(new[] { "--screenshot", "shot.bmp", "--frames", "2" }, "writes PNG")]
+    [InlineData(new[] { "--screenshot", "shots/", "--frames", "2" }, "is a folder")]
+    [InlineData(new[] { "--screenshot", "." }, "is a folder")]
     public void BadCommandLinesGiveOneLineErrors(string[] args, string expected)
     {
         var (options, error) = LaunchOptions.Parse(args);
@@ -23,6 +32,14 @@ public sealed class LaunchOptionsTests
         Assert.NotNull(error);
         Assert.Contains(expected, error, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void TheLargestShowcaseCrowdIsAccepted()
+    {
+        var (options, error) = LaunchOptions.Parse(["--runners", "20000"]);
+        Assert.Null(error);
+        Assert.Equal(LaunchOptions.MaxRunners, options!.Runners);
     }
 
     [Fact]
