@@ -87,6 +87,25 @@ public sealed class MemorySettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>Makes this store hold exactly the values of <paramref name="source"/>.</summary>
+    internal void ReplaceWith(MemorySettingsStore source)
+    {
+        Dictionary<string, object> values;
+        lock (source._values)
+        {
+            values = new Dictionary<string, object>(source._values, StringComparer.Ordinal);
+        }
+
+        lock (_values)
+        {
+            _values.Clear();
+            foreach (var (key, value) in values)
+            {
+                _values[key] = value;
+            }
+        }
+    }
+
     /// <inheritdoc/>
     public void RunInTransaction(Action writes)
     {

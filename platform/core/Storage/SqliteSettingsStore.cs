@@ -149,8 +149,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <inheritdoc/>
     /// <remarks>
     /// The writes run inside one SQLite transaction on the store's connection, so a crash or a
-    /// kill before the commit leaves the file as it was. When the transaction cannot begin (the
-    /// file is busy or failing), an error is logged and the writes are made one by one as usual.
+    /// kill before the commit leaves the file as it was. When the transaction cannot begin or
+    /// land (a full disk, a busy or failing file, a write refused on the way), the file keeps its
+    /// old values whole and the store goes on in memory, as for any write that fails, from the
+    /// values before the transaction with its writes made again there: the session keeps them
+    /// all or, when they throw, none.
     /// </remarks>
     public void RunInTransaction(Action writes)
     {
@@ -170,31 +173,102 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 return;
             }
 
-            var begun = TransactionStatement(connection, "BEGIN IMMEDIATE;");
-            _transactionDepth++;
-            try
+            // Where the store goes on if the transaction does not land.
+            var before = new MemorySettingsStore();
+            var beforeRead = SettingsSnapshot.TryCopy(connection, before);
+            var failure = TransactionStatement(connection, "BEGIN IMMEDIATE;");
+            var ran = failure is null;
+            if (ran)
             {
-                writes();
-            }
-            catch
-            {
-                if (begun)
+                _transactionDepth++;
+                try
                 {
-                    TransactionStatement(connection, "ROLLBACK;");
+                    writes();
+                }
+                catch
+                {
+                    Undo(connection, before, beforeRead);
+                    throw;
+                }
+                finally
+                {
+                    _transactionDepth--;
                 }
 
-                throw;
-            }
-            finally
-            {
-                _transactionDepth--;
+                if (_connection is null)
+                {
+                    // A write failed on the way and the store went on in memory, in the middle of the writes.
+                    failure = "a write failed";
+                }
+                else if (!ReferenceEquals(connection, _connection))
+                {
+                    // The file was damaged on the way and replaced by a fresh one, which took the later writes.
+                    return;
+                }
+                else
+                {
+                    failure = TransactionStatement(connection, "COMMIT;");
+                    if (failure is null)
+                    {
+                        return;
+                    }
+                }
             }
 
-            if (begun && !TransactionStatement(connection, "COMMIT;"))
+            if (!beforeRead)
             {
-                // A commit that failed leaves the transaction open; close it so later writes are not held back.
-                TransactionStatement(connection, "ROLLBACK;");
+                // Without the values from before, memory goes on from what the connection sees now.
+                if (_connection is not null)
+                {
+                    GoOnInMemory(failure!);
+                }
+
+                if (!ran)
+                {
+                    _memory.RunInTransaction(writes);
+                }
+
+                return;
             }
+
+            if (_connection is not null)
+            {
+                CloseConnection();
+                Warn(failure!, copied: true);
+            }
+
+            _memory.ReplaceWith(before);
+            _memory.RunInTransaction(writes);
+        }
+    }
+
+    // Takes back what a transaction that threw wrote: on the file, or in memory if the store went there on the way.
+    private void Undo(SqliteConnection connection, MemorySettingsStore before, bool beforeRead)
+    {
+        if (ReferenceEquals(connection, _connection))
+        {
+            if (TransactionStatement(connection, "ROLLBACK;") is { } failure)
+            {
+                PlatformLog.Error($"Settings database '{FilePath}' could not take back a change that failed: {failure}");
+            }
+        }
+        else if (_connection is null && beforeRead)
+        {
+            _memory.ReplaceWith(before);
+        }
+    }
+
+    // Runs a transaction statement on the open connection; the failure's message, or null.
+    private static string? TransactionStatement(SqliteConnection connection, string sql)
+    {
+        try
+        {
+            Execute(connection, sql);
+            return null;
+        }
+        catch (SqliteException e)
+        {
+            return e.Message;
         }
     }
 
@@ -205,27 +279,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             _disposed = true;
             CloseConnection();
-        }
-    }
-
-    // Runs a transaction statement; false (with an error logged) when it failed. A connection that was
-    // replaced meanwhile (a damaged file moved aside) took its transaction with it.
-    private bool TransactionStatement(SqliteConnection connection, string sql)
-    {
-        if (!ReferenceEquals(connection, _connection))
-        {
-            return false;
-        }
-
-        try
-        {
-            Execute(connection, sql);
-            return true;
-        }
-        catch (SqliteException e)
-        {
-            PlatformLog.Error($"Settings database '{FilePath}' failed at {sql.TrimEnd(';')}: {e.Message}");
-            return false;
         }
     }
 
