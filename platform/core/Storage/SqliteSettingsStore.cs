@@ -19,7 +19,9 @@ namespace Engine;
 /// so once, as a warning in the log and on standard error, and the file is tried again the next
 /// time a store opens it. When no file can be used at all (a folder that cannot be made) an error
 /// is logged the same way and the store starts empty in memory.
-/// Every change goes through <see cref="Change"/>, which owns that failure handling.
+/// Every change goes through <see cref="Change"/>, which owns that failure handling; a
+/// transaction (<see cref="RunInTransaction"/>) that cannot begin or commit goes on in memory
+/// the same way, with all of its writes.
 /// Calls are serialised by a lock; one connection stays open until <see cref="Dispose"/>.
 /// </remarks>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
