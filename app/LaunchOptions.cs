@@ -20,6 +20,9 @@ internal sealed record LaunchOptions
           --no-input             with --autoplay: only the start, continue and retry taps
           --levels K             with --autoplay: play K attempts, then exit
           --describe-level N     print the layout of level index N as JSON and exit
+          --replay FILE          play a recorded attempt (see replays/ in the data folder) and print its result
+          --capture DIR --at T1,T2,...
+                                 at 1/60 s a frame, write DIR/shot-T.png at each game second T, then exit
           --help                 show this text
         """;
 
@@ -46,6 +49,13 @@ internal sealed record LaunchOptions
     public int? DescribeLevel { get; init; }
 
     public bool Help { get; init; }
+
+    public string? Replay { get; init; }
+
+    public string? Capture { get; init; }
+
+    /// <summary>The capture times as written, e.g. "0.5,12,30".</summary>
+    public string? At { get; init; }
 
     /// <summary>Reads the arguments; an unknown flag or a bad value gives a one-line error instead.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -91,6 +101,9 @@ internal sealed record LaunchOptions
                     "--levels" => o with { Levels = Number(1) },
                     "--describe-level" => o with { DescribeLevel = Number(0) },
                     "--help" or "-h" => o with { Help = true },
+                    "--replay" => o with { Replay = Value() },
+                    "--capture" => o with { Capture = Value() },
+                    "--at" => o with { At = Value() },
                     _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
                 };
             }
@@ -108,6 +121,11 @@ internal sealed record LaunchOptions
         if ((o.NoInput || o.Levels is not null) && !o.Autoplay)
         {
             return (null, "--no-input and --levels go with --autoplay");
+        }
+
+        if (ReplayOptions.Check(o) is { } replayError)
+        {
+            return (null, replayError);
         }
 
         return (o, null);

@@ -28,6 +28,12 @@ internal static class Launcher
             return 2;
         }
 
+        if (options.Replay is { } replay)
+        {
+            // A replay runs on a memory store seeded from its file: the player's data folder is left alone.
+            return ReplayMode.Run(options, buildList, replay);
+        }
+
         DataFolder.Set(options.DataDir);
         PlatformLog.OpenFile(DataFolder.File(PlatformLog.DefaultFileName));
         using var store = SqliteSettingsStore.OpenInDataFolder();

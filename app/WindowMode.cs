@@ -13,13 +13,23 @@ internal static class WindowMode
         // The rating prompt is drawn in the game's own UI; headless runs keep the recorder so no dialog blocks a bot.
         RatingDialog.Device = new InGameRatingDialog();
         AutoplaySession? session = null;
+        AttemptRecording? recording = null;
+        var capture = CaptureMode.Plan(options);
         var result = WindowHost.Run(buildList, firstScene, new WindowRunOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
-            // The window resets the engine before it opens, so the bot's session attaches after that.
-            RendererReady = options.Autoplay ? _ => session ??= AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput) : null,
+            Feed = capture is null ? null : new StillFeed(),
+            CaptureFrame = capture is null ? null : capture.ShotForThisFrame,
+            FrameEnded = _ => recording?.EndFrame(),
+            // The window resets the engine before it opens, so the bot's session and the recording attach after that.
+            RendererReady = _ =>
+            {
+                recording ??= AttemptRecording.Attach(ReplayFolder.InDataFolder(), options.Autoplay ? null : Console.WriteLine);
+                session ??= options.Autoplay ? AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput) : null;
+            },
         });
+        recording?.Dispose();
         session?.Dispose();
         if (!result.Succeeded)
         {
@@ -27,6 +37,6 @@ internal static class WindowMode
             return 1;
         }
 
-        return 0;
+        return CaptureMode.Report(capture);
     }
 }

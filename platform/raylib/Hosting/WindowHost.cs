@@ -123,6 +123,11 @@ public static class WindowHost
                 ScreenCapture.SavePng(path);
             }
 
+            if (options.CaptureFrame?.Invoke() is { } shot)
+            {
+                ScreenCapture.SavePng(shot);
+            }
+
             RL.EndDrawing();
         }
 
@@ -135,8 +140,7 @@ public static class WindowHost
             height = Math.Max(1, RL.GetScreenHeight());
             Screen.Width = width;
             Screen.Height = height;
-            FeedInput(keyboard, height);
-            var dt = Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
+            var dt = NextFrame(options, keyboard, height);
             renderer.ViewOffset = shake.Step(dt);
             FrameLoop.RunFrame(dt, draw);
             frames++;
@@ -144,6 +148,17 @@ public static class WindowHost
         }
 
         return new WindowRunResult(null, frames);
+    }
+
+    private static float NextFrame(WindowRunOptions options, KeyboardMap keyboard, int height)
+    {
+        if (options.Feed is { } feed)
+        {
+            return feed.FeedFrame();
+        }
+
+        FeedInput(keyboard, height);
+        return Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
     }
 
     private static int ApplyFrameRate(WindowRunOptions options, int applied)
