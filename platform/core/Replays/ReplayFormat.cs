@@ -58,9 +58,15 @@ public static class ReplayFormat
     /// <summary>Reads a whole file; throws <see cref="ReplayFormatException"/> when it is not a replay this build can play.</summary>
     public static Replay Read(ReadOnlySpan<byte> file)
     {
-        if (file.Length < 5 || !file[..4].SequenceEqual(Magic))
+        var magic = Math.Min(file.Length, Magic.Length);
+        if (!file[..magic].SequenceEqual(Magic.AsSpan(0, magic)))
         {
-            throw new ReplayFormatException(file.Length < 4 && Magic.AsSpan().StartsWith(file) ? "truncated: no header" : "not a replay file");
+            throw new ReplayFormatException("not a replay file");
+        }
+
+        if (file.Length <= Magic.Length)
+        {
+            throw new ReplayFormatException("truncated: no header");
         }
 
         if (file[4] != Version)
@@ -161,6 +167,11 @@ public static class ReplayFormat
         }
 
         WriteFrameTimes(w, replay.FrameTimes);
+        if (replay.Events.Any(e => e.Frame < 0 || e.Frame >= replay.FrameTimes.Count))
+        {
+            throw new ArgumentException("an input event outside the recorded frames", nameof(replay));
+        }
+
         WriteEvents(w, replay.Events);
     }
 
@@ -194,6 +205,11 @@ public static class ReplayFormat
         var frame = 0;
         foreach (var e in events)
         {
+            if (e.Frame < frame)
+            {
+                throw new ArgumentException("input events out of frame order", nameof(events));
+            }
+
             w.Write7BitEncodedInt(e.Frame - frame);
             frame = e.Frame;
             w.Write((byte)e.Kind);
