@@ -74,17 +74,23 @@ internal static class ReplayMode
         return store;
     }
 
-    private static int Headless(LaunchOptions options, Replay replay, IReadOnlyList<SceneRecipe> buildList, string scene)
+    /// <summary>Plays <paramref name="replay"/> headless on the current settings store and returns its result line.</summary>
+    public static string PlayHeadless(Replay replay, IReadOnlyList<SceneRecipe> buildList, string scene, int? frames = null)
     {
-        PlatformLog.ConsoleEnabled = false;
         using var host = new HeadlessHost();
         var player = new ReplayPlayer(replay);
         player.Prime();
         host.Feed = player;
         using var watch = new FirstAttempt();
         host.Start(buildList, scene);
-        host.Step(Math.Min(player.FrameCount, options.Frames ?? int.MaxValue));
-        Console.WriteLine(watch.Line);
+        host.Step(Math.Min(player.FrameCount, frames ?? int.MaxValue));
+        return watch.Line;
+    }
+
+    private static int Headless(LaunchOptions options, Replay replay, IReadOnlyList<SceneRecipe> buildList, string scene)
+    {
+        PlatformLog.ConsoleEnabled = false;
+        Console.WriteLine(PlayHeadless(replay, buildList, scene, options.Frames));
         return 0;
     }
 

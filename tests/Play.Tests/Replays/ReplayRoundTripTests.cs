@@ -1,0 +1,114 @@
+using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGameStudio.Gamekit.Games.Level;
+using Com.TavikGameStudio.Gamekit.Haptics;
+using Com.TavikGameStudio.Gamekit.Localization;
+using Engine;
+using Xunit;
+using Zaltor.App;
+
+namespace Play.Tests.Replays;
+
+/// <summary>
+/// Attempts played by the bot headless and recorded as the app records them, then played back
+/// from their files on a fresh seeded store: every playback prints the line the bot printed.
+/// </summary>
+[Collection("Engine")]
+public sealed class ReplayRoundTripTests
+{
+    internal static readonly IReadOnlyList<SceneRecipe> BuildList = GameScenes.BuildList(new LaunchOptions());
+
+    /// <summary>Scene, level index, attempts in a row, and whether the bot only starts and continues (a lost level).</summary>
+    public static TheoryData<string, int, int, bool> Attempts() => new()
+    {
+        { "Game", 0, 2, false },
+        { "Game", 4, 2, false },
+        { "Game", 17, 1, false },
+        { "Game", 40, 1, false },
+        { "Game", 3, 2, true },
+    };
+
+    internal static (List<string> Lines, List<string> Files) RecordHeadless(string folder, int level, int attempts, bool noInput, Action? seed = null, int maxSeconds = 600)
+    {
+        using var run = new GameRun(level);
+        seed?.Invoke();
+        var printed = new List<string>();
+        using var recording = AttemptRecording.Attach(new ReplayFolder(folder), printed.Add);
+        run.Host.FrameEnded += _ => recording.EndFrame();
+        run.Play(attempts, noInput, maxSeconds);
+        recording.Finish();
+        return (run.Lines.Count > 0 ? run.Lines : printed, recording.Saved);
+    }
+
+    internal static string PlayBack(string file)
+    {
+        var (replay, scene, error) = ReplayMode.Load(file, BuildList);
+        Assert.True(replay is not null && scene is not null, error);
+        Settings.Store = ReplayMode.SeededStore(replay);
+        return ReplayMode.PlayHeadless(replay, BuildList, scene);
+    }
+
+    [Theory]
+    [MemberData(nameof(Attempts))]
+    public void ABotAttemptPlayedBackPrintsTheSameLine(string scene, int level, int attempts, bool noInput)
+    {
+        using var temp = new TempDir();
+        var (lines, files) = RecordHeadless(temp.Path, level, attempts, noInput);
+
+        Assert.Equal(attempts, lines.Count);
+        Assert.Equal(attempts, files.Count);
+        for (var i = 0; i < attempts; i++)
+        {
+            Assert.Equal(scene, ReplayFormat.Read(File.ReadAllBytes(files[i])).SceneName);
+            Assert.Equal(lines[i], PlayBack(files[i]));
+        }
+    }
+
+    [Fact]
+    public void TheStoredValuesAnAttemptStartedFromComeWithIt()
+    {
+        using var temp = new TempDir();
+        var (lines, files) = RecordHeadless(temp.Path, 6, 1, false, () =>
+        {
+            Settings.SetInt(GoldCount.THUNAS_KEY, 5120);
+            Settings.SetInt(HapticManager.SAVEKEY_HAPTICENABLE, 0);
+            Settings.SetString(Language.SELECTED_LANGUAGE_CODE_SAVE_KEY, "fr");
+        });
+        var replay = ReplayFormat.Read(File.ReadAllBytes(Assert.Single(files)));
+        var seeded = ReplayMode.SeededStore(replay);
+
+        Assert.Equal(6, seeded.GetInt(LevelManager.LEVEL_KEY_SAVE));
+        Assert.Equal(5120, seeded.GetInt(GoldCount.THUNAS_KEY));
+        Assert.Equal(0, seeded.GetInt(HapticManager.SAVEKEY_HAPTICENABLE, 1));
+        Assert.Equal("fr", seeded.GetString(Language.SELECTED_LANGUAGE_CODE_SAVE_KEY));
+        Assert.Equal(Zaltor.App.GameVersion.Informational, replay.GameVersion);
+        Assert.StartsWith("level-07-", Path.GetFileName(files[0]), StringComparison.Ordinal);
+        Assert.Equal(lines[0], PlayBack(files[0]));
+    }
+
+    [Fact]
+    public void AnAttemptCutShortIsSavedAndPlaysBackToTheSameCut()
+    {
+        using var temp = new TempDir();
+        // The run stops five seconds in, mid-level, as a closed window would stop it.
+        var (lines, files) = RecordHeadless(temp.Path, 9, 1, false, maxSeconds: 5);
+
+        var line = Assert.Single(lines);
+        Assert.Matches(@"^level 10 unfinished runners=\d+ seconds=\d+\.\d$", line);
+        Assert.Equal(line, PlayBack(Assert.Single(files)));
+    }
+
+    [Fact]
+    public void AScreenLeftBeforeTheStartTapIsNoAttempt()
+    {
+        using var temp = new TempDir();
+        using var run = new GameRun(2);
+        using var recording = AttemptRecording.Attach(new ReplayFolder(temp.Path), null);
+        run.Host.FrameEnded += _ => recording.EndFrame();
+        run.Load();
+        run.Host.Step(120);
+        recording.Finish();
+
+        Assert.Empty(recording.Saved);
+        Assert.Empty(Directory.EnumerateFiles(temp.Path));
+    }
+}
