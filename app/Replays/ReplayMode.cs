@@ -104,7 +104,8 @@ internal static class ReplayMode
         {
             Width = replay.ScreenWidth,
             Height = replay.ScreenHeight,
-            Frames = Math.Min(player.FrameCount, options.Frames ?? int.MaxValue),
+            // A capture may look past the last recorded frame (a game-over screen fading in): the game runs on untouched.
+            Frames = capture is null ? Math.Min(player.FrameCount, options.Frames ?? int.MaxValue) : options.Frames,
             Feed = player,
             CaptureFrame = capture is null ? null : capture.ShotForThisFrame,
             // The window resets the engine before it opens: the replay takes over after that.
