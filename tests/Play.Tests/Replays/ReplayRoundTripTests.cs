@@ -111,4 +111,20 @@ public sealed class ReplayRoundTripTests
         Assert.Empty(recording.Saved);
         Assert.Empty(Directory.EnumerateFiles(temp.Path));
     }
+
+    [Fact]
+    public void ADiskThatRefusesReplaysCostsOneWarningNotTheRun()
+    {
+        using var temp = new TempDir();
+        // A file where the folder should be: every save fails.
+        var blocked = temp.File("replays");
+        File.WriteAllText(blocked, "not a folder");
+        using var log = PlatformLog.Capture();
+
+        var (lines, files) = RecordHeadless(blocked, 4, 3, false);
+
+        Assert.Equal(3, lines.Count);
+        Assert.Empty(files);
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("Replays cannot be saved", StringComparison.Ordinal));
+    }
 }
