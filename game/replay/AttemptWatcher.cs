@@ -50,11 +50,13 @@ public sealed class AttemptWatcher : Behaviour
     protected override void Update()
     {
         var game = Game.Instance;
-        var crowd = CharacterMovement.Instance;
-        if (Result is not null || game is null || crowd is null || game.IsCover)
+        if (Result is not null || game is null || game.IsCover)
         {
             return;
         }
+
+        // A scene whose crowd is not the live controller still plays attempts: they count no runners.
+        var runners = CharacterMovement.Instance?.RunnerCount ?? 0;
 
         if (_levelIndex < 0)
         {
@@ -67,7 +69,7 @@ public sealed class AttemptWatcher : Behaviour
         _playTime = game.PlayTime;
         if (!game.IsGameOver && !game.IsLevelCompleted)
         {
-            _peakRunners = Math.Max(_peakRunners, crowd.RunnerCount);
+            _peakRunners = Math.Max(_peakRunners, runners);
             return;
         }
 
@@ -79,7 +81,7 @@ public sealed class AttemptWatcher : Behaviour
             completed,
             completed ? multiplier : 0,
             completed ? GoldEarning.Reward(multiplier) : 0,
-            Math.Max(_peakRunners, crowd.RunnerCount),
+            Math.Max(_peakRunners, runners),
             Math.Max(0, _diamondsAtStart - FindObjectsOfType<Diamand>().Count),
             game.PlayTime);
         Ended?.Invoke(this);

@@ -258,8 +258,8 @@ public static class ReplayFormat
             });
         }
 
-        var width = Count(r, "screen width", 1 << 16);
-        var height = Count(r, "screen height", 1 << 16);
+        var width = ScreenSide(r, "screen width");
+        var height = ScreenSide(r, "screen height");
         var held = r.ReadBoolean();
         var position = ReadVector(r);
         var keys = new List<Key>();
@@ -329,7 +329,7 @@ public static class ReplayFormat
                 InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove => InputEvent.Pointer(frame, kind, ReadVector(r)),
                 InputEventKind.KeyDown or InputEventKind.KeyUp => InputEvent.OfKey(frame, kind, ReadKey(r)),
                 InputEventKind.Text => InputEvent.Typed(frame, r.ReadString()),
-                InputEventKind.ScreenSize => InputEvent.Resized(frame, Count(r, "screen width", 1 << 16), Count(r, "screen height", 1 << 16)),
+                InputEventKind.ScreenSize => InputEvent.Resized(frame, ScreenSide(r, "screen width"), ScreenSide(r, "screen height")),
                 _ => throw new FormatException($"input event of unknown kind {(byte)kind}"),
             });
         }
@@ -346,6 +346,12 @@ public static class ReplayFormat
         }
 
         return n;
+    }
+
+    private static int ScreenSide(BinaryReader r, string what)
+    {
+        var n = Count(r, what, 1 << 15);
+        return n > 0 ? n : throw new FormatException($"{what} 0");
     }
 
     private static Key ReadKey(BinaryReader r)

@@ -1,4 +1,5 @@
 using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGamesStudio.Zaltor.Autoplay;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Com.TavikGameStudio.Gamekit.Haptics;
 using Com.TavikGameStudio.Gamekit.Localization;
@@ -27,14 +28,14 @@ public sealed class ReplayRoundTripTests
         { "Game", 3, 2, true },
     };
 
-    internal static (List<string> Lines, List<string> Files) RecordHeadless(string folder, int level, int attempts, bool noInput, Action? seed = null, int maxSeconds = 600)
+    internal static (List<string> Lines, List<string> Files) RecordHeadless(string folder, int level, int attempts, bool noInput, Action? seed = null, int maxSeconds = 600, string scene = "Game")
     {
         using var run = new GameRun(level);
         seed?.Invoke();
         var printed = new List<string>();
         using var recording = AttemptRecording.Attach(new ReplayFolder(folder), printed.Add);
         run.Host.FrameEnded += _ => recording.EndFrame();
-        run.Play(attempts, noInput, maxSeconds);
+        AutoplaySession.Run(run.Host, BuildList, attempts, noInput, run.Lines.Add, scene, maxSeconds * 60);
         recording.Finish();
         return (run.Lines.Count > 0 ? run.Lines : printed, recording.Saved);
     }
@@ -52,7 +53,7 @@ public sealed class ReplayRoundTripTests
     public void ABotAttemptPlayedBackPrintsTheSameLine(string scene, int level, int attempts, bool noInput)
     {
         using var temp = new TempDir();
-        var (lines, files) = RecordHeadless(temp.Path, level, attempts, noInput);
+        var (lines, files) = RecordHeadless(temp.Path, level, attempts, noInput, scene: scene);
 
         Assert.Equal(attempts, lines.Count);
         Assert.Equal(attempts, files.Count);
