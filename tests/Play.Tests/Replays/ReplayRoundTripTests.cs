@@ -128,4 +128,39 @@ public sealed class ReplayRoundTripTests
         Assert.Empty(files);
         Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("Replays cannot be saved", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(8, 2)]
+    public void APlayersRandomTapsAtWindowLikeFrameTimesPlayBackToTheSameLines(int level, int seed)
+    {
+        using var temp = new TempDir();
+        var printed = new List<string>();
+        var random = new RandomStream(seed);
+        using (var run = new GameRun(level))
+        {
+            using var recording = AttemptRecording.Attach(new ReplayFolder(temp.Path), printed.Add);
+            run.Host.FrameEnded += _ =>
+            {
+                recording.EndFrame();
+                run.Host.FrameTime = (1f / 60f) + random.Range(-0.004f, 0.004f);
+                run.Host.Input.Position = new(random.Range(0, Screen.Width), random.Range(0, Screen.Height));
+            };
+            // Taps early, late and in between, held from one frame to half a second.
+            for (var frame = random.Range(10, 60); frame < 90 * 60; frame += random.Range(8, 200))
+            {
+                run.Host.Input.PressAt(frame).ReleaseAt(frame + random.Range(1, 30));
+            }
+
+            run.Load();
+            run.Host.Step(90 * 60);
+            recording.Finish();
+            Assert.Equal(printed.Count, recording.Saved.Count);
+            Assert.True(printed.Count >= 2, string.Join(" | ", printed));
+            for (var i = 0; i < printed.Count; i++)
+            {
+                Assert.Equal(printed[i], PlayBack(recording.Saved[i]));
+            }
+        }
+    }
 }
