@@ -15,6 +15,8 @@ public sealed class ReplayFolder
     /// <summary>Replays kept; saving one more removes the oldest.</summary>
     public const int Keep = 50;
 
+    private const int MaxCopies = 1000;
+
     public ReplayFolder(string path) => Path = path ?? throw new ArgumentNullException(nameof(path));
 
     /// <summary>The folder's full path.</summary>
@@ -43,7 +45,7 @@ public sealed class ReplayFolder
         File.WriteAllBytes(temp, bytes);
         try
         {
-            for (var copy = 1; ; copy++)
+            for (var copy = 1; copy <= MaxCopies; copy++)
             {
                 var target = System.IO.Path.Combine(Path, FileName(replay.LevelIndex, now, copy));
                 if (File.Exists(target))
@@ -51,10 +53,21 @@ public sealed class ReplayFolder
                     continue;
                 }
 
-                File.Move(temp, target);
+                try
+                {
+                    File.Move(temp, target);
+                }
+                catch (IOException) when (File.Exists(target) && File.Exists(temp))
+                {
+                    // Another game saving into the same folder took the name first.
+                    continue;
+                }
+
                 Prune();
                 return target;
             }
+
+            throw new IOException($"{MaxCopies} replays of level {(long)replay.LevelIndex + 1} in one second; no name is left");
         }
         finally
         {
