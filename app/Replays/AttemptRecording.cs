@@ -15,6 +15,15 @@ namespace Zaltor.App;
 /// </summary>
 internal sealed class AttemptRecording : IDisposable
 {
+    // Besides the level index, what a level is played from: chapter, currency, haptics switch, chosen language.
+    private static readonly (string Key, bool IsText)[] PlayKeys =
+    [
+        (LevelManager.CHAPTER_KEY_SAVE, false),
+        (GoldCount.THUNAS_KEY, false),
+        (HapticManager.SAVEKEY_HAPTICENABLE, false),
+        (Language.SELECTED_LANGUAGE_CODE_SAVE_KEY, true),
+    ];
+
     private readonly ReplayRecorder _recorder;
     private readonly ReplayFolder _folder;
     private readonly Action<string>? _printLine;
@@ -42,7 +51,7 @@ internal sealed class AttemptRecording : IDisposable
     public static AttemptRecording Attach(ReplayFolder folder, Action<string>? printLine) => new(folder, printLine);
 
     /// <summary>The values a level is played from, besides its index: they are stored with every replay.</summary>
-    public static IReadOnlyList<StoredValue> StoredValuesOf(ISettingsStore store)
+    private static IReadOnlyList<StoredValue> StoredValuesOf(ISettingsStore store)
     {
         var values = new List<StoredValue>();
         foreach (var (key, isText) in PlayKeys)
@@ -75,14 +84,6 @@ internal sealed class AttemptRecording : IDisposable
         _recorder.Dispose();
         SceneManager.SceneLoaded -= OnSceneLoaded;
     }
-
-    private static readonly (string Key, bool IsText)[] PlayKeys =
-    [
-        (LevelManager.CHAPTER_KEY_SAVE, false),
-        (GoldCount.THUNAS_KEY, false),
-        (HapticManager.SAVEKEY_HAPTICENABLE, false),
-        (Language.SELECTED_LANGUAGE_CODE_SAVE_KEY, true),
-    ];
 
     private static ReplaySeed Seed() => new(GameVersion.Informational, LevelManager.Level, StoredValuesOf(Settings.Store));
 
