@@ -15,6 +15,9 @@ namespace Zaltor.App;
 /// </summary>
 internal static class ReplayMode
 {
+    // Far above a day of play; a bigger file (or a device that never ends) is not a replay.
+    private const int MaxFileBytes = 64 << 20;
+
     public static int Run(LaunchOptions options, IReadOnlyList<SceneRecipe> buildList, string file)
     {
         var (replay, scene, error) = Load(file, buildList);
@@ -37,10 +40,15 @@ internal static class ReplayMode
     /// <summary>Reads and checks a replay: the replay and its scene's name in the build list, or a one-line error.</summary>
     public static (Replay? Replay, string? Scene, string? Error) Load(string file, IReadOnlyList<SceneRecipe> buildList)
     {
+        if (Directory.Exists(file))
+        {
+            return (null, null, $"replay {file}: a folder, not a replay file");
+        }
+
         Replay replay;
         try
         {
-            replay = ReplayFormat.Read(File.ReadAllBytes(file));
+            replay = ReplayFormat.Read(ReadAtMost(file, MaxFileBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ReplayFormatException or ArgumentException or NotSupportedException)
         {
@@ -59,6 +67,24 @@ internal static class ReplayMode
         }
 
         return (replay, scene, null);
+    }
+
+    private static byte[] ReadAtMost(string file, int max)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read);
+        var bytes = new MemoryStream();
+        var buffer = new byte[81920];
+        int n;
+        while ((n = stream.Read(buffer)) > 0)
+        {
+            bytes.Write(buffer, 0, n);
+            if (bytes.Length > max)
+            {
+                throw new ReplayFormatException($"more than {max >> 20} MB: not a replay");
+            }
+        }
+
+        return bytes.ToArray();
     }
 
     /// <summary>A memory store holding what the attempt started from.</summary>

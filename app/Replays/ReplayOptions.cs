@@ -26,6 +26,11 @@ internal static class ReplayOptions
             return null;
         }
 
+        if (string.IsNullOrWhiteSpace(o.Replay))
+        {
+            return "--replay needs a file";
+        }
+
         if (o.Autoplay)
         {
             return "--replay plays the recorded taps; drop --autoplay";

@@ -66,6 +66,7 @@ public sealed class ReplayCommandLineTests : IClassFixture<ReplayCommandLineTest
         { "level:2147483647", "level index 2147483647 is outside", true },
         { "scene:Nowhere", "scene 'Nowhere', which this game does not have", true },
         { "missing", "no such file", true },
+        { "folder", "a folder, not a replay file", true },
         // In the window the file is checked before anything opens.
         { "version:0", "format version 0", false },
     };
@@ -76,7 +77,11 @@ public sealed class ReplayCommandLineTests : IClassFixture<ReplayCommandLineTest
     {
         var file = _recorded.Data.File($"bad-{damage.Replace(':', '-')}.zrp");
         var good = File.ReadAllBytes(_recorded.Files[0]);
-        if (damage != "missing")
+        if (damage == "folder")
+        {
+            Directory.CreateDirectory(file);
+        }
+        else if (damage != "missing")
         {
             File.WriteAllBytes(file, Damage(good, damage));
         }

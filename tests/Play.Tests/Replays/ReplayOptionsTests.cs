@@ -16,6 +16,7 @@ public sealed class ReplayOptionsTests
     [InlineData(new[] { "--replay", "a.zrp", "--level", "3" }, "drop --level and --scene")]
     [InlineData(new[] { "--replay", "a.zrp", "--scene", "game" }, "drop --level and --scene")]
     [InlineData(new[] { "--replay" }, "--replay needs a value")]
+    [InlineData(new[] { "--replay", " " }, "--replay needs a file")]
     public void ReplayAndCaptureMisusesGiveOneLineErrors(string[] args, string expected)
     {
         var (options, error) = LaunchOptions.Parse(args);
