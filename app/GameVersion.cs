@@ -2,18 +2,16 @@ using System.Reflection;
 
 namespace Zaltor.App;
 
-/// <summary>The game's version, from the app's assembly (set once in App.csproj).</summary>
+/// <summary>
+/// The game's version, read once from the executable's informational version (the project's
+/// Version, plus "+commit" when the build knows its source revision).
+/// </summary>
 public static class GameVersion
 {
-    /// <summary>Like "1.4.0": the informational version without a build suffix.</summary>
-    public static string Current { get; } = Read();
+    /// <summary>The full version, e.g. "1.0.0+4f2c9e1"; "unknown" when the build carries none.</summary>
+    public static string Informational { get; } =
+        typeof(GameVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    private static string Read()
-    {
-        var assembly = typeof(GameVersion).Assembly;
-        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        var version = informational ?? assembly.GetName().Version?.ToString(3) ?? "0.0.0";
-        var plus = version.IndexOf('+', StringComparison.Ordinal);
-        return plus < 0 ? version : version[..plus];
-    }
+    /// <summary>The release number alone, without the build's source revision, e.g. "1.0.0".</summary>
+    public static string Number => Informational.Split('+', 2)[0];
 }

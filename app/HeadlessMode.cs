@@ -10,6 +10,8 @@ internal static class HeadlessMode
     {
         PlatformLog.ConsoleEnabled = false;
         using var host = new HeadlessHost();
+        using var recording = AttemptRecording.Attach(ReplayFolder.InDataFolder(), options.Autoplay ? null : Console.WriteLine);
+        host.FrameEnded += _ => recording.EndFrame();
         if (options.Autoplay)
         {
             var levels = options.Levels ?? 1;

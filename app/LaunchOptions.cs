@@ -34,6 +34,9 @@ internal sealed record LaunchOptions
           --out DIR              with --report: the folder to write to
           --jobs N               with --report: worker processes (default: one per core)
           --mute                 no sound this run (the stored sound switch is left as it is)
+          --replay FILE          play a recorded attempt (see replays/ in the data folder) and print its result
+          --capture DIR --at T1,T2,...
+                                 at 1/60 s a frame, write DIR/shot-T.png at each game second T, then exit
           --help                 show this text
 
         Exit codes: 0 done, 1 no window could open, 2 bad command line, 70 internal error (see the log).
@@ -82,6 +85,13 @@ internal sealed record LaunchOptions
     public bool ReportWorker { get; init; }
 
     public bool Mute { get; init; }
+
+    public string? Replay { get; init; }
+
+    public string? Capture { get; init; }
+
+    /// <summary>The capture times as written, e.g. "0.5,12,30".</summary>
+    public string? At { get; init; }
 
     /// <summary>Reads the arguments; an unknown flag or a bad value gives a one-line error instead.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -147,6 +157,9 @@ internal sealed record LaunchOptions
                     "--out" => o with { Out = Value() },
                     "--jobs" => o with { Jobs = Number(1) },
                     ReportWorkerFlag => o with { ReportWorker = true },
+                    "--replay" => o with { Replay = Value() },
+                    "--capture" => o with { Capture = Value() },
+                    "--at" => o with { At = Value() },
                     _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
                 };
             }
@@ -169,6 +182,11 @@ internal sealed record LaunchOptions
         if ((o.NoInput || o.Levels is not null) && !o.Autoplay)
         {
             return (null, "--no-input and --levels go with --autoplay");
+        }
+
+        if (ReplayOptions.Check(o) is { } replayError)
+        {
+            return (null, replayError);
         }
 
         return ReportError(o) is { } reportError ? (null, reportError) : (o, null);

@@ -11,7 +11,7 @@ internal static class Launcher
     /// <summary>Runs what <paramref name="options"/> ask for with the game's scenes, or with <paramref name="buildList"/> when given.</summary>
     public static int Run(LaunchOptions options, IReadOnlyList<SceneRecipe>? buildList = null)
     {
-        Application.Version = GameVersion.Current;
+        Application.Version = GameVersion.Number;
         // Set first, so that even an early internal error is reported in the chosen folder's log.
         DataFolder.Set(options.DataDir);
         if (options.Help)
@@ -22,7 +22,7 @@ internal static class Launcher
 
         if (options.Version)
         {
-            Console.WriteLine($"Zaltor {GameVersion.Current}");
+            Console.WriteLine($"Zaltor {GameVersion.Number}");
             return 0;
         }
 
@@ -51,6 +51,12 @@ internal static class Launcher
             return ReportCommand.Run(options, firstScene);
         }
 
+        if (options.Replay is { } replay)
+        {
+            // A replay runs on a memory store seeded from its file: the player's data folder is left alone.
+            return ReplayMode.Run(options, buildList, replay);
+        }
+
         PlatformLog.OpenFile(DataFolder.File(PlatformLog.DefaultFileName));
         WriteLogHeader();
         using var store = SqliteSettingsStore.OpenInDataFolder();
@@ -75,7 +81,7 @@ internal static class Launcher
     {
         var console = PlatformLog.ConsoleEnabled;
         PlatformLog.ConsoleEnabled = false;
-        PlatformLog.Info($"Zaltor {GameVersion.Current} ({RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture})");
+        PlatformLog.Info($"Zaltor {GameVersion.Number} ({RuntimeInformation.OSDescription}, {RuntimeInformation.ProcessArchitecture})");
         PlatformLog.ConsoleEnabled = console;
     }
 }

@@ -22,15 +22,25 @@ internal static class WindowMode
 
         AutoplaySession? session = null;
         GamePause.PauseOnFocusLoss = !options.Autoplay;
+        AttemptRecording? recording = null;
+        var capture = CaptureMode.Plan(options);
         var result = WindowHost.Run(buildList, firstScene, new WindowRunOptions
         {
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
-            // A run that stops by itself (a screenshot, a frame budget) neither reads nor moves the player's window.
-            RememberPlacement = options.Frames is null && options.Screenshot is null,
-            // The window resets the engine before it opens, so the bot's session attaches after that.
-            RendererReady = options.Autoplay ? _ => session ??= AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput, skill: options.Bots?[0] ?? BotSkill.Perfect) : null,
+            // A run that stops by itself (a screenshot, a frame budget, a capture) neither reads nor moves the player's window.
+            RememberPlacement = options.Frames is null && options.Screenshot is null && capture is null,
+            Feed = capture is null ? null : new StillFeed(),
+            CaptureFrame = capture is null ? null : capture.ShotForThisFrame,
+            FrameEnded = _ => recording?.EndFrame(),
+            // The window resets the engine before it opens, so the bot's session and the recording attach after that.
+            RendererReady = _ =>
+            {
+                recording ??= AttemptRecording.Attach(ReplayFolder.InDataFolder(), options.Autoplay ? null : Console.WriteLine);
+                session ??= options.Autoplay ? AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput, skill: options.Bots?[0] ?? BotSkill.Perfect) : null;
+            },
         });
+        recording?.Dispose();
         session?.Dispose();
         if (!result.Succeeded)
         {
@@ -38,6 +48,6 @@ internal static class WindowMode
             return 1;
         }
 
-        return 0;
+        return CaptureMode.Report(capture);
     }
 }

@@ -13,6 +13,7 @@ public static class Program
         ["crowd"] = CrowdBench.Run,
         ["level"] = LevelBench.Run,
         ["report"] = ReportBench.Run,
+        ["replay"] = ReplayBench.Run,
     };
 
     public static int Main(string[] args)

@@ -17,6 +17,9 @@ public sealed class HeadlessHost : IDisposable
 
     public InputScript Input { get; } = new();
 
+    /// <summary>When set, each frame takes its input and frame time from here instead of <see cref="Input"/> and <see cref="FrameTime"/>.</summary>
+    public IFrameFeed? Feed { get; set; }
+
     /// <summary>Frames run by this host.</summary>
     public int Frame { get; private set; }
 
@@ -41,8 +44,17 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step()
     {
-        Input.FeedFrame(Frame);
-        FrameLoop.RunFrame(FrameTime);
+        var frameTime = FrameTime;
+        if (Feed is { } feed)
+        {
+            frameTime = feed.FeedFrame();
+        }
+        else
+        {
+            Input.FeedFrame(Frame);
+        }
+
+        FrameLoop.RunFrame(frameTime);
         Frame++;
         FrameEnded?.Invoke(Frame);
     }

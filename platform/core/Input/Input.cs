@@ -50,6 +50,9 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => !GameInputBlocked && !Held.Contains(key) && Previous.Contains(key);
 
+    /// <summary>A key held as the device reports it, even while <see cref="GameInputBlocked"/>.</summary>
+    public static bool RawGetKey(Key key) => Held.Contains(key);
+
     /// <summary>A key's press this frame as the device reports it, even while <see cref="GameInputBlocked"/>.</summary>
     public static bool RawGetKeyDown(Key key) => Held.Contains(key) && !Previous.Contains(key);
 

@@ -47,10 +47,17 @@ internal sealed class WindowComforts
         return comforts;
     }
 
-    /// <summary>Once a frame, before input is fed: focus, the full-screen shortcut, the windowed placement.</summary>
-    public void Poll()
+    /// <summary>
+    /// Once a frame, before input is fed: focus (unless a replay or capture feeds the frames),
+    /// the full-screen shortcut, the windowed placement.
+    /// </summary>
+    public void Poll(bool trackFocus)
     {
-        Application.HasFocus = RL.IsWindowFocused();
+        if (trackFocus)
+        {
+            Application.HasFocus = RL.IsWindowFocused();
+        }
+
         var enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
         if (WindowPlacement.IsFullscreenShortcut(RL.IsKeyPressed(KeyboardKey.F11), AltHeld, enter))
         {

@@ -142,6 +142,11 @@ public static class WindowHost
                 }
             }
 
+            if (options.CaptureFrame?.Invoke() is { } shot)
+            {
+                ScreenCapture.SavePng(shot);
+            }
+
             RL.EndDrawing();
         }
 
@@ -154,9 +159,8 @@ public static class WindowHost
             height = Math.Max(1, RL.GetScreenHeight());
             Screen.Width = width;
             Screen.Height = height;
-            comforts.Poll();
-            FeedInput(keyboard, height);
-            var dt = Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
+            comforts.Poll(trackFocus: options.Feed is null);
+            var dt = NextFrame(options, keyboard, height);
             renderer.ViewOffset = shake.Step(dt);
             FrameLoop.RunFrame(dt, draw);
             frames++;
@@ -165,6 +169,17 @@ public static class WindowHost
 
         comforts.Save();
         return new WindowRunResult(screenshotError, frames);
+    }
+
+    private static float NextFrame(WindowRunOptions options, KeyboardMap keyboard, int height)
+    {
+        if (options.Feed is { } feed)
+        {
+            return feed.FeedFrame();
+        }
+
+        FeedInput(keyboard, height);
+        return Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
     }
 
     private static int ApplyFrameRate(WindowRunOptions options, int applied)

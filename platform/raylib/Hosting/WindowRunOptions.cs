@@ -32,4 +32,10 @@ public sealed record WindowRunOptions
 
     /// <summary>Called once the renderer is loaded, before the first frame (benchmark switches).</summary>
     public Action<Rendering.SceneRenderer>? RendererReady { get; init; }
+
+    /// <summary>When set, each frame takes its input and frame time from here instead of the devices and the clock (replays).</summary>
+    public IFrameFeed? Feed { get; init; }
+
+    /// <summary>Asked just before each frame is shown; a path it returns gets that frame as a PNG, UI included.</summary>
+    public Func<string?>? CaptureFrame { get; init; }
 }

@@ -74,7 +74,7 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void TheVersionIsPrintedOnAskingAndHeadsEachRunsLinesInTheLog()
     {
-        Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Current);
+        Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Number);
         var (options, _) = LaunchOptions.Parse(["--version"]);
         var printed = new StringWriter();
         var console = Console.Out;
@@ -88,7 +88,7 @@ public sealed class LaunchOptionsTests
             Console.SetOut(console);
         }
 
-        Assert.Equal($"Zaltor {GameVersion.Current}", printed.ToString().Trim());
+        Assert.Equal($"Zaltor {GameVersion.Number}", printed.ToString().Trim());
 
         var folder = Directory.CreateTempSubdirectory("zaltor-version-").FullName;
         try
@@ -96,7 +96,7 @@ public sealed class LaunchOptionsTests
             var (run, _) = LaunchOptions.Parse(["--headless", "--frames", "2", "--data-dir", folder]);
             Assert.Equal(0, Launcher.Run(run!));
             var first = File.ReadLines(Path.Combine(folder, "zaltor.log")).First();
-            Assert.Contains($"Zaltor {GameVersion.Current} (", first, StringComparison.Ordinal);
+            Assert.Contains($"Zaltor {GameVersion.Number} (", first, StringComparison.Ordinal);
         }
         finally
         {

@@ -1,0 +1,168 @@
+using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGamesStudio.Zaltor.Replays;
+using Com.TavikGameStudio.Gamekit.Games.Level;
+using Com.TavikGameStudio.TavikGamesKit.Rating;
+using Engine;
+using Engine.Raylib.Hosting;
+
+namespace Zaltor.App;
+
+/// <summary>
+/// Plays a replay file in the window or headless and prints the attempt's result line. The
+/// game runs on a memory store seeded from the file and an in-memory analytics kit: the
+/// player's store and data folder are never opened. A file that cannot be played is one error
+/// line and exit code 2.
+/// </summary>
+internal static class ReplayMode
+{
+    // Far above a day of play; a bigger file (or a device that never ends) is not a replay.
+    private const int MaxFileBytes = 64 << 20;
+
+    public static int Run(LaunchOptions options, IReadOnlyList<SceneRecipe> buildList, string file)
+    {
+        var (replay, scene, error) = Load(file, buildList);
+        if (replay is null || scene is null)
+        {
+            Console.Error.WriteLine($"zaltor: {error}");
+            return 2;
+        }
+
+        if (replay.GameVersion.Split('+', 2)[0] != GameVersion.Number)
+        {
+            Console.Error.WriteLine($"zaltor: warning: {file} was recorded by version {replay.GameVersion}, this is {GameVersion.Informational}: it may play differently");
+        }
+
+        Settings.Store = SeededStore(replay);
+        Analytics.Kit = new RecordingAnalyticsKit();
+        return options.Headless ? Headless(options, replay, buildList, scene) : Window(options, replay, buildList, scene);
+    }
+
+    /// <summary>Reads and checks a replay: the replay and its scene's name in the build list, or a one-line error.</summary>
+    public static (Replay? Replay, string? Scene, string? Error) Load(string file, IReadOnlyList<SceneRecipe> buildList)
+    {
+        if (Directory.Exists(file))
+        {
+            return (null, null, $"replay {file}: a folder, not a replay file");
+        }
+
+        Replay replay;
+        try
+        {
+            replay = ReplayFormat.Read(ReadAtMost(file, MaxFileBytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ReplayFormatException or ArgumentException or NotSupportedException)
+        {
+            return (null, null, $"replay {file}: {(e is FileNotFoundException or DirectoryNotFoundException ? "no such file" : e.Message.ReplaceLineEndings(" "))}");
+        }
+
+        var scene = buildList.FirstOrDefault(s => string.Equals(s.Name, replay.SceneName, StringComparison.OrdinalIgnoreCase))?.Name;
+        if (scene is null)
+        {
+            return (null, null, $"replay {file}: recorded in scene '{replay.SceneName}', which this game does not have (scenes: {string.Join(", ", buildList.Select(s => s.Name.ToLowerInvariant()))})");
+        }
+
+        if (!LevelRange.Contains(replay.LevelIndex))
+        {
+            return (null, null, $"replay {file}: level index {replay.LevelIndex} is outside {LevelRange.First}..{LevelRange.Last}");
+        }
+
+        return (replay, scene, null);
+    }
+
+    private static byte[] ReadAtMost(string file, int max)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read);
+        var bytes = new MemoryStream();
+        var buffer = new byte[81920];
+        int n;
+        while ((n = stream.Read(buffer)) > 0)
+        {
+            bytes.Write(buffer, 0, n);
+            if (bytes.Length > max)
+            {
+                throw new ReplayFormatException($"more than {max >> 20} MB: not a replay");
+            }
+        }
+
+        return bytes.ToArray();
+    }
+
+    /// <summary>A memory store holding what the attempt started from.</summary>
+    public static MemorySettingsStore SeededStore(Replay replay)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(LevelManager.LEVEL_KEY_SAVE, replay.LevelIndex);
+        foreach (var value in replay.StoredValues)
+        {
+            value.WriteTo(store);
+        }
+
+        return store;
+    }
+
+    /// <summary>Plays <paramref name="replay"/> headless on the current settings store and returns its result line.</summary>
+    public static string PlayHeadless(Replay replay, IReadOnlyList<SceneRecipe> buildList, string scene, int? frames = null)
+    {
+        using var host = new HeadlessHost();
+        var player = new ReplayPlayer(replay);
+        player.Prime();
+        host.Feed = player;
+        using var watch = new FirstAttempt();
+        host.Start(buildList, scene);
+        host.Step(Math.Min(player.FrameCount, frames ?? int.MaxValue));
+        return watch.Line;
+    }
+
+    private static int Headless(LaunchOptions options, Replay replay, IReadOnlyList<SceneRecipe> buildList, string scene)
+    {
+        PlatformLog.ConsoleEnabled = false;
+        Console.WriteLine(PlayHeadless(replay, buildList, scene, options.Frames));
+        return 0;
+    }
+
+    private static int Window(LaunchOptions options, Replay replay, IReadOnlyList<SceneRecipe> buildList, string scene)
+    {
+        RatingDialog.Device = new InGameRatingDialog();
+        var player = new ReplayPlayer(replay);
+        var capture = options.Capture is { } folder ? new CapturePlan(folder, options.At!) : null;
+        FirstAttempt? watch = null;
+        var result = WindowHost.Run(buildList, scene, new WindowRunOptions
+        {
+            Width = replay.ScreenWidth,
+            Height = replay.ScreenHeight,
+            // A capture may look past the last recorded frame (a game-over screen fading in): the game runs on untouched.
+            Frames = capture is null ? Math.Min(player.FrameCount, options.Frames ?? int.MaxValue) : options.Frames,
+            Feed = player,
+            CaptureFrame = capture is null ? null : capture.ShotForThisFrame,
+            // The window resets the engine before it opens: the replay takes over after that.
+            RendererReady = _ =>
+            {
+                player.Prime();
+                watch = new FirstAttempt();
+            },
+        });
+        watch?.Dispose();
+        if (!result.Succeeded)
+        {
+            Console.Error.WriteLine($"zaltor: {result.Error}");
+            return 1;
+        }
+
+        Console.WriteLine(watch?.Line);
+        return CaptureMode.Report(capture);
+    }
+
+    /// <summary>Watches the attempt of the first scene that loads.</summary>
+    private sealed class FirstAttempt : IDisposable
+    {
+        private AttemptWatcher? _watcher;
+
+        public FirstAttempt() => SceneManager.SceneLoaded += OnSceneLoaded;
+
+        public string Line => _watcher?.Line ?? "no attempt";
+
+        public void Dispose() => SceneManager.SceneLoaded -= OnSceneLoaded;
+
+        private void OnSceneLoaded(Scene scene) => _watcher ??= AttemptWatcher.AddTo(scene);
+    }
+}

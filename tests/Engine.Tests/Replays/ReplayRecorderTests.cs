@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Xunit;
+
+namespace Engine.Tests.Replays;
+
+/// <summary>
+/// A scene that writes down what it sees each frame, recorded under changing frame times,
+/// moving and pressed pointers, keys, a resize and a reload, then played back in a fresh host:
+/// the playback sees the same thing, frame for frame.
+/// </summary>
+[Collection("Engine")]
+public sealed class ReplayRecorderTests
+{
+    private static readonly List<(int Scene, string Line)> Seen = [];
+    private static int _scenes;
+
+    private sealed class Witness : Behaviour
+    {
+        private readonly int _scene = _scenes++;
+
+        protected internal override void Update()
+        {
+            Seen.Add((_scene, string.Create(CultureInfo.InvariantCulture,
+                $"{SceneManager.ActiveSceneName} dt={Time.UnscaledDeltaTime:R} down={Input.PointerDown} up={Input.PointerUp} held={Input.PointerHeld} at={Input.PointerPosition} d={Input.GetKeyDown(Key.D)} {Screen.Width}x{Screen.Height}")));
+            if (Input.PointerDown)
+            {
+                // A tap starts the scene again, as the game's continue tap does.
+                SceneManager.LoadScene(SceneManager.ActiveSceneName);
+            }
+        }
+    }
+
+    private static SceneRecipe[] Scenes() => [new SceneRecipe("Witness", () => new SceneObject("witness").AddComponent<Witness>())];
+
+    private static (List<Replay> Recorded, List<List<string>> SeenPerScene) Record()
+    {
+        Seen.Clear();
+        var recorded = new List<Replay>();
+        using var host = new HeadlessHost();
+        using var recorder = new ReplayRecorder(() => new ReplaySeed("test", 7, [StoredValue.Of("THUNAS", 5)]));
+        recorder.Recorded += recorded.Add;
+        host.FrameEnded += frame =>
+        {
+            recorder.EndFrame();
+            host.FrameTime = 0.014f + (frame % 5 * 0.0013f);
+            host.Input.Position = new Vector2(100 + (frame / 3), 200);
+            if (frame == 14)
+            {
+                Screen.Width = 600;
+            }
+        };
+        host.Input.PressAt(6).ReleaseAt(9).KeyAt(12, Key.D).PressAt(20).ReleaseAt(26).PressAt(31).ReleaseAt(33);
+        host.Start(Scenes());
+        host.Step(40);
+        recorder.Finish();
+        return (recorded, [.. Seen.GroupBy(s => s.Scene).Select(g => g.Select(s => s.Line).ToList())]);
+    }
+
+    private static List<string> Play(Replay replay, bool prime = true)
+    {
+        Seen.Clear();
+        using var host = new HeadlessHost();
+        var player = new ReplayPlayer(replay);
+        if (prime)
+        {
+            player.Prime();
+        }
+
+        host.Feed = player;
+        host.Start(Scenes(), replay.SceneName);
+        host.Step(player.FrameCount);
+        return [.. Seen.Where(s => s.Scene == Seen[0].Scene).Select(s => s.Line)];
+    }
+
+    [Fact]
+    public void EachSceneLoadIsOneRecordingThatPlaysBackFrameForFrame()
+    {
+        var (recorded, seen) = Record();
+
+        // Taps at frames 6, 20 and 31 reload the scene: four scenes, four recordings.
+        Assert.Equal(4, recorded.Count);
+        Assert.Equal(40, recorded.Sum(r => r.FrameTimes.Count));
+        Assert.All(recorded, r => Assert.Equal(("test", 7, "Witness"), (r.GameVersion, r.LevelIndex, r.SceneName)));
+        for (var i = 0; i < recorded.Count; i++)
+        {
+            Assert.Equal(seen[i], Play(ReplayFormat.Read(ReplayFormat.Write(recorded[i]))));
+        }
+    }
+
+    [Fact]
+    public void APointerHeldThroughTheLoadIsNotAFreshPressOnPlayback()
+    {
+        var (recorded, seen) = Record();
+        var afterTap = recorded[1];
+
+        Assert.True(afterTap.StartInput.PointerHeld);
+        Assert.Contains("down=False up=False held=True", seen[1][0], StringComparison.Ordinal);
+        Assert.Equal(seen[1], Play(afterTap));
+        // Without the input of the frame before, the held pointer would read as a new tap.
+        Assert.Contains("down=True", Play(afterTap, prime: false)[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FrameTimesScreenAndKeysAreWhatTheFramesRanWith()
+    {
+        var (recorded, seen) = Record();
+        var all = recorded.SelectMany(r => r.FrameTimes).ToList();
+
+        Assert.Equal(1f / 60f, all[0]);
+        Assert.Equal(0.014f + (3 * 0.0013f), all[3]);
+        Assert.Contains(recorded.SelectMany(r => r.Events), e => e.Kind == InputEventKind.ScreenSize && e.Width == 600);
+        Assert.Contains(recorded.SelectMany(r => r.Events), e => e.Kind == InputEventKind.KeyDown && e.Key == Key.D);
+        Assert.Contains(seen.SelectMany(s => s), s => s.Contains("d=True", StringComparison.Ordinal));
+    }
+}
