@@ -75,9 +75,13 @@ public static class LegacyScene
         pool.container = container.Transform;
         pool.poolDesc.Add(new Pool.PooledObject(LegacyRunnerTemplate.Template, pooledRunners));
 
+        // The bonus words stay under the kit's screens, so a word still showing when the level
+        // ends is covered by the end screen; the touch marker stays on top of everything.
+        var words = new SceneObject("Bonus Words");
+        words.AddComponent<Canvas>().SortOrder = -10;
+        controller.bonusText = CrowdUi.BuildPopUp(words.Transform);
         var overlay = new SceneObject("Crowd Overlay");
         overlay.AddComponent<Canvas>().SortOrder = 20;
-        controller.bonusText = CrowdUi.BuildPopUp(overlay.Transform);
         CrowdUi.BuildHand(overlay.Transform);
     }
 

@@ -25,17 +25,19 @@ public sealed class LegacyAutoplayTests(ITestOutputHelper output)
     /// Every generated level plays to its end. A crowd of ground runners cannot climb the finish
     /// staircase, so a completed level pays the first step; a lost one has no ground runner left.
     /// Whether a level can be won depends on its zones: only a perfect fifty stacks, and a wall
-    /// named "2" lets through only columns two runners high.
+    /// named "2" lets through only columns two runners high. Where the zones stack the columns
+    /// high enough for every wall, the bot wins.
     /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
-    public void BotPlaysTheLegacyLevelToItsEnd(int level)
+    public void BotPlaysTheLegacyLevelToItsEndAndWinsWhereItsStacksCarryItOverTheWalls(int level)
     {
         using var run = new LegacyRun(level);
 
         var r = Assert.Single(run.Play(1));
 
-        output.WriteLine(r.ToString());
+        var carries = StacksCarryOverEveryWall(EngineObject.FindObjectOfType<Com.TavikGamesStudio.Zaltor.Level>()!);
+        output.WriteLine($"{r} (stacks carry over the walls: {carries})");
         Assert.Equal(LevelManager.FormatNumber(level + 1), r.LevelId);
         var controller = PlayerController.Instance!;
         Assert.Equal(!r.Completed, controller.IsLost);
@@ -51,22 +53,45 @@ public sealed class LegacyAutoplayTests(ITestOutputHelper output)
         {
             Assert.Empty(controller.characters);
         }
+
+        if (carries)
+        {
+            Assert.True(r.Completed, r.ToString());
+            Assert.Contains(controller.characters, c => !c.IsDead && c.Transform.Position.Y > 1.5f);
+        }
     }
 
-    /// <summary>Levels whose zones stack two levels before each wall: the bot wins them.</summary>
-    [Theory]
-    [InlineData(3)] // x3, x1, x3, x1, then the wall: 151 columns two high
-    [InlineData(6)] // x3, x1, x1, x3, then the wall
-    public void BotCompletesTheLevelsItsStacksCanCarryOverTheWalls(int level)
+    /// <summary>
+    /// The stacking arithmetic of a perfect tap at every corner, column by column: a fifty on 50
+    /// ground runners or more adds a level to every column, anything else adds ground runners
+    /// (up to 500); a raised segment's wall "2" keeps the columns at least two high, two lower.
+    /// </summary>
+    private static bool StacksCarryOverEveryWall(Com.TavikGamesStudio.Zaltor.Level generator)
     {
-        using var run = new LegacyRun(level);
+        var columns = new List<int> { 0 };
+        for (var k = 0; k < generator.intersections.Count; k++)
+        {
+            var multiplier = generator.intersections[k].SceneObject.GetComponentInChildren<Bonus>()!.multiplier;
+            if (multiplier == 1 && columns.Count >= 50)
+            {
+                columns = [.. columns.Select(h => h + 1)];
+            }
+            else
+            {
+                columns.AddRange(Enumerable.Repeat(0, Math.Min(50 * multiplier, 500 - columns.Count)));
+            }
 
-        var r = Assert.Single(run.Play(1));
+            if (generator.Segments[k + 1].Kind == SegmentKind.Raised)
+            {
+                columns = [.. columns.Where(h => h >= 2).Select(h => h - 2)];
+                if (columns.Count == 0)
+                {
+                    return false;
+                }
+            }
+        }
 
-        output.WriteLine(r.ToString());
-        Assert.True(r.Completed, r.ToString());
-        Assert.Equal(1, r.Multiplier);
-        Assert.True(EngineObject.FindObjectsOfType<StaticCharacter>().Any(s => !s.IsDead && s.Transform.Position.Y > 1.5f), "a runner climbed the raised platform");
+        return true;
     }
 
     [Theory]
