@@ -1,3 +1,4 @@
+using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
 using Com.TavikGamesStudio.Zaltor.Autoplay;
 using Com.TavikGameStudio.Gamekit.Games.Level;
@@ -142,5 +143,23 @@ public sealed class LegacyAutoplayTests(ITestOutputHelper output)
         Assert.Equal("Legacy", SceneManager.ActiveSceneName);
         Assert.NotNull(PlayerController.Instance);
         Assert.Null(EngineObject.FindObjectOfType<AutoplayBot>());
+    }
+
+    [Fact]
+    public void TheTapThatStartsTheGameDoesNotTurnTheCrowd()
+    {
+        using var run = new LegacyRun(4);
+        run.Load();
+        run.Host.Step(40);
+        var controller = PlayerController.Instance!;
+        Assert.False(Headings.IsNone(controller.nextDirection)); // the origin platform already gave the first corner's heading
+
+        Input.QueueTap();
+        run.Host.Step(30);
+
+        Assert.True(Com.TavikGameStudio.Gamekit.Games.Game.Instance!.IsGamePlay);
+        Assert.Equal(Headings.Forward, controller.crowd!.direction);
+        Assert.True(controller.crowd.Transform.Position.Z > 2f);
+        Assert.True(Vector3.Distance(Headings.Forward, controller.FirstCharacter!.Transform.Forward) < 1e-3f);
     }
 }
