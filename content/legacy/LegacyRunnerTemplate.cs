@@ -49,7 +49,6 @@ public static class LegacyRunnerTemplate
         body.UseGravity = false;
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = 0.19f;
-        agent.StepHeight = 2.2f;
 
         var model = new SceneObject("Model", root.Transform) { Layer = Layer };
         model.AddComponent<NavIgnore>();

@@ -356,6 +356,7 @@ public class StaticCharacter : Behaviour
             if (c.nma is not null)
             {
                 c.nma.Enabled = true;
+                c.nma.Warp(BeyondWall(c.Transform.Position, wall));
             }
 
             for (var i = n; i < charactersList.Count; i++)
@@ -377,6 +378,27 @@ public class StaticCharacter : Behaviour
         }
 
         HapticStep();
+    }
+
+    /// <summary>
+    /// Where a runner promoted at <paramref name="wall"/> is put down: level with the wall's far
+    /// side along this runner's heading. It stands at its stacked height just before the riser,
+    /// over the wall's foot; the walkable surface takes the highest top under a runner, so left
+    /// there it would drop to the foot instead of onto the wall's top, where the column goes on.
+    /// </summary>
+    internal Vector3 BeyondWall(Vector3 p, Collider wall)
+    {
+        var f = Transform.Forward;
+        f = new Vector3(f.X, 0f, f.Z);
+        if (f.LengthSquared() < 1e-6f)
+        {
+            return p;
+        }
+
+        f = Vector3.Normalize(f);
+        var b = wall.Bounds;
+        var far = (f.X * (f.X > 0f ? b.Max.X - p.X : b.Min.X - p.X)) + (f.Z * (f.Z > 0f ? b.Max.Z - p.Z : b.Min.Z - p.Z));
+        return far > 0f ? p + (f * (far + 0.05f)) : p;
     }
 
     private void DoActionVoid()
