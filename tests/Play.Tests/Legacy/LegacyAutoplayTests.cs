@@ -49,6 +49,10 @@ public sealed class LegacyAutoplayTests(ITestOutputHelper output)
         {
             Assert.Contains(controller.characters, c => !c.IsDead);
             Assert.False(controller.crowd!.Enabled);
+
+            // The runners wear their random looks: every model shows one, and the crowd more than one kind.
+            var looks = controller.characters.Select(c => ShownLooks(c).Single()).Distinct().ToList();
+            Assert.True(looks.Count >= 3, string.Join(", ", looks));
         }
         else
         {
@@ -60,6 +64,21 @@ public sealed class LegacyAutoplayTests(ITestOutputHelper output)
             Assert.True(r.Completed, r.ToString());
             Assert.Contains(controller.characters, c => !c.IsDead && c.Transform.Position.Y > 1.5f);
         }
+    }
+
+    private static List<string> ShownLooks(StaticCharacter runner)
+    {
+        var model = runner.Mesh!;
+        var shown = new List<string>();
+        for (var i = 0; i < model.ChildCount - 1; i++)
+        {
+            if (model.GetChild(i).SceneObject.ActiveSelf)
+            {
+                shown.Add(model.GetChild(i).SceneObject.Name);
+            }
+        }
+
+        return shown;
     }
 
     /// <summary>
