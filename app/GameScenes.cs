@@ -1,5 +1,6 @@
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
+using Zaltor.Content.Legacy;
 using Zaltor.Content.Scenes;
 using Zaltor.Content.Showcase;
 
@@ -12,6 +13,7 @@ internal static class GameScenes
     [
         GameScene.Recipe(),
         ShowcaseScene.Recipe(options.Runners ?? 1000),
+        LegacyScene.Recipe(),
     ];
 
     /// <summary>The scene to start, matched without regard to case; null when the name is unknown.</summary>
