@@ -1,6 +1,7 @@
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
+using Zaltor.Content.Legacy;
 using Zaltor.Content.Scenes;
 using Zaltor.Content.Showcase;
 
@@ -13,6 +14,7 @@ internal static class GameScenes
     [
         GameScene.Recipe(),
         ShowcaseScene.Recipe(options.Runners ?? 1000),
+        LegacyScene.Recipe(),
     ];
 
     /// <summary>The scene to start, matched without regard to case; null when the name is unknown.</summary>

@@ -19,7 +19,7 @@ internal sealed record LaunchOptions
           --screenshot FILE.png  with --frames: write the last frame to FILE.png (window only)
           --data-dir DIR         keep the settings store, logs and analytics in DIR
           --level N              store N as the level index before the scene loads (0 = level 01)
-          --scene NAME           start the named scene (game, showcase)
+          --scene NAME           start the named scene (game, legacy, showcase)
           --runners N            runners in the showcase scene (at most 20000)
           --autoplay             a bot plays: taps at the zones and continues after each level
           --no-input             with --autoplay: only the start, continue and retry taps

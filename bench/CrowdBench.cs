@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
+using Com.TavikGamesStudio.Zaltor;
 using Engine;
+using Zaltor.Content.Legacy;
 using Zaltor.Content.Scenes;
 
 namespace Zaltor.Bench;
@@ -9,7 +11,8 @@ namespace Zaltor.Bench;
 /// Whole headless frames of the game scene with a tower crowd: a full ground of 50 runners and
 /// as many tower levels as the count needs, running along the first platform. The crowd is
 /// built before timing (from the pool, then on demand); the frames are timed while it runs.
-/// Figures are medians over many frames.
+/// Figures are medians over many frames. The legacy row runs the legacy scene with the legacy
+/// controller's cap of 500 runners, all on the ground, beside the live crowd at 500.
 /// </summary>
 internal static class CrowdBench
 {
@@ -23,6 +26,11 @@ internal static class CrowdBench
 
     private static readonly MethodInfo CreateNewStack = typeof(CharacterMovement).GetMethod(
         "CreateNewStack", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
+
+    private const int LegacyCap = 500;
+
+    private static readonly MethodInfo CreateCharacters = typeof(PlayerController).GetMethod(
+        "CreateCharacters", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
 
     public static int Run()
     {
@@ -38,7 +46,46 @@ internal static class CrowdBench
         }
 
         Console.WriteLine($"crowd frame ms: 200={medians[0]:F2} 1000={medians[1]:F2} 2000={medians[2]:F2} 5000={medians[3]:F2} ratio 2000/200={medians[2] / medians[0]:F1}");
+
+        MeasureLegacy();
+        var live = Enumerable.Range(0, Repeats).Select(_ => Measure(LegacyCap)).OrderBy(r => r.Median).ToArray()[Repeats / 2];
+        var legacy = Enumerable.Range(0, Repeats).Select(_ => MeasureLegacy()).OrderBy(r => r.Median).ToArray()[Repeats / 2];
+        Console.WriteLine($"crowd frame {live.Runners,5} runners live (50 on the ground): median {live.Median:F3} ms, p90 {live.P90:F3} ms, {live.BytesPerFrame} B allocated/frame");
+        Console.WriteLine($"crowd frame {legacy.Runners,5} runners legacy (all on the ground): median {legacy.Median:F3} ms, p90 {legacy.P90:F3} ms, {legacy.BytesPerFrame} B allocated/frame, legacy/live {legacy.Median / live.Median:F1}");
         return 0;
+    }
+
+    // The legacy crowd starts on the start pad, so that its blob of 500 stays short of the first corner while timed.
+    private static (double Median, double P90, int Runners, long BytesPerFrame) MeasureLegacy()
+    {
+        using var host = new HeadlessHost();
+        Settings.Store = new MemorySettingsStore();
+        Settings.SetInt("TavikGame_Level", 3);
+        PlatformLog.ConsoleEnabled = false;
+        host.Start([LegacyScene.Recipe()]);
+        host.Step(3);
+
+        var controller = PlayerController.Instance!;
+        controller.Transform.Position = new System.Numerics.Vector3(0f, 0f, -8f);
+        CreateCharacters.Invoke(controller, [LegacyCap - controller.characters.Count]);
+        Com.TavikGameStudio.Gamekit.Games.Game.Instance!.GameStart();
+        host.Step(10);
+
+        var times = new double[TimedFrames];
+        var sw = new Stopwatch();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < TimedFrames; i++)
+        {
+            sw.Restart();
+            host.Step();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / TimedFrames;
+        Array.Sort(times);
+        var runners = controller.RunnerCount;
+        PlatformLog.ConsoleEnabled = true;
+        return (times[TimedFrames / 2], times[TimedFrames * 9 / 10], runners, bytes);
     }
 
     private static (double Median, double P90, int Runners, long BytesPerFrame) Measure(int count)

@@ -86,9 +86,19 @@ public sealed class AutoplaySession : IDisposable
 
     private void OnSceneLoaded(Scene scene) => AddBot();
 
+    // A scene played by the legacy controller gets the legacy crowd's bot, any other the live one's.
     private void AddBot()
     {
-        var bot = new SceneObject("Autoplay").AddComponent<AutoplayBot>();
+        var obj = new SceneObject("Autoplay");
+        if (PlayerController.Instance is not null)
+        {
+            var legacy = obj.AddComponent<LegacyAutoplayBot>();
+            legacy.Session = this;
+            legacy.NoInput = NoInput;
+            return;
+        }
+
+        var bot = obj.AddComponent<AutoplayBot>();
         bot.Session = this;
         bot.NoInput = NoInput;
         bot.Skill = Skill;

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Com.TavikGamesStudio.Tools;
+using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGameStudio.Gamekit.Haptics;
+using Engine;
+
+namespace Game.Tests.Legacy;
+
+/// <summary>
+/// A small legacy crowd for tests: the game, haptics, a pool of bare legacy runners, and the
+/// crowd's root (trigger on child 0, camera target on child 1, the switched-off physics body and
+/// the legacy controller). Build it, step, assert.
+/// </summary>
+internal sealed class LegacyWorld : IDisposable
+{
+    public const int RunnerLayer = 12;
+
+    public static readonly Template Runner = new("LegacyRunner", BuildRunner);
+
+    public LegacyWorld(int atStart = 1, bool stacking = false, int pooled = 40, Action? extra = null)
+    {
+        StaticCharacter.hapticCooldown = true;
+        Host = new HeadlessHost(0.02f);
+        Host.Start(() =>
+        {
+            Physics.IgnoreLayerCollision(RunnerLayer, RunnerLayer);
+            extra?.Invoke();
+            Game = new SceneObject("Game").AddComponent<Com.TavikGameStudio.Gamekit.Games.Game>();
+            new SceneObject("Haptics").AddComponent<HapticManager>();
+            var poolObject = new SceneObject("Pool");
+            var container = new SceneObject("Parked", poolObject.Transform);
+            container.SetActive(false);
+            Pool = poolObject.AddComponent<Pool>();
+            Pool.container = container.Transform;
+            Pool.poolDesc.Add(new Pool.PooledObject(Runner, pooled));
+
+            var root = new SceneObject("Crowd");
+            var hit = new SceneObject("Body", root.Transform);
+            var box = hit.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = new Vector3(0f, 1f, 0f);
+            box.Size = new Vector3(0.8f, 2f, 0.6f);
+            new SceneObject("Camera Target", root.Transform);
+            var body = root.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            body.Drag = 10f;
+            Crowd = root.AddComponent<Com.TavikGamesStudio.Zaltor.Crowd>();
+            Crowd.TargetCamera = root.Transform.GetChild(1);
+            // As in the game: a strong push, a limit and a drag that hold 10 units per second.
+            Crowd.Acceleration = 12500f;
+            Crowd.MaxSpeed = 7f;
+            Crowd.Enabled = false;
+            Controller = root.AddComponent<PlayerController>();
+            Controller.characterPrefab = Runner;
+            Controller.characterAtStart = atStart;
+            Controller.isStacking = stacking;
+            var label = new SceneObject("Word").AddComponent<RichText>();
+            Controller.bonusText = new SceneObject("PopUp").AddComponent<PopUpText>();
+            Controller.bonusText.textArea = label;
+        });
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Com.TavikGameStudio.Gamekit.Games.Game Game { get; private set; } = null!;
+
+    public Pool Pool { get; private set; } = null!;
+
+    public Com.TavikGamesStudio.Zaltor.Crowd Crowd { get; private set; } = null!;
+
+    public PlayerController Controller { get; private set; } = null!;
+
+    public List<StaticCharacter> Ground => Controller.characters;
+
+    public void StartGame()
+    {
+        Game.LoadGame();
+        Game.GameStart();
+    }
+
+    /// <summary>A tap in the next frame, released in the one after.</summary>
+    public void Tap()
+    {
+        Input.QueueTap();
+        Host.Step();
+        Host.Step();
+    }
+
+    /// <summary>Puts <paramref name="levels"/> stacked runners on ground runner <paramref name="index"/>, as stacking taps would.</summary>
+    public List<StaticCharacter> Stack(int index, int levels)
+    {
+        var b = Ground[index];
+        for (var i = 0; i < levels; i++)
+        {
+            var copy = Pool.GetFromPool(Runner, b.Transform);
+            copy.Transform.LocalPosition = Vector3.Zero;
+            copy.Transform.Position = b.Transform.Position + (Vector3.UnitY * 0.9f * (b.Transform.ChildCount - 2));
+            var s = copy.GetComponent<StaticCharacter>()!;
+            b.charactersList.Add(s);
+            s.OnDeath += Controller.RemoveCharacterStack;
+            s.nma!.Enabled = false;
+        }
+
+        return b.charactersList;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        StaticCharacter.hapticCooldown = true;
+    }
+
+    internal static BoxCollider Volume(string tag, Vector3 at, Vector3 size, string? name = null)
+    {
+        var obj = new SceneObject(name ?? tag) { Tag = tag };
+        obj.Transform.Position = at;
+        var box = obj.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+        return box;
+    }
+
+    private static void BuildRunner(SceneObject root)
+    {
+        root.Layer = RunnerLayer;
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var agent = root.AddComponent<NavAgent>();
+        var model = new SceneObject("Model", root.Transform) { Layer = RunnerLayer };
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = new AnimatorControllerBuilder("Legacy")
+            .Float("Velocity").Trigger("Win")
+            .State("Idle").State("Run").State("Win")
+            .Transition("Idle", "Run", t => t.IfGreater("Velocity", 0.5f))
+            .Transition("Run", "Idle", t => t.IfLess("Velocity", 0.5f))
+            .AnyState("Win", t => t.IfTrigger("Win"))
+            .Build();
+        var ragdollBody = model.AddComponent<Rigidbody>();
+        ragdollBody.IsKinematic = true;
+        var ragdollBox = model.AddComponent<BoxCollider>();
+        ragdollBox.Enabled = false;
+        var ragdoll = model.AddComponent<Ragdoll>();
+        ragdoll.animator = animator;
+        var hit = new SceneObject("Hit Box", root.Transform) { Layer = RunnerLayer };
+        var trigger = hit.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.5f, 0f);
+        trigger.Size = new Vector3(0.16f, 1f, 0.16f);
+        var runner = root.AddComponent<StaticCharacter>();
+        runner.nma = agent;
+        runner.collider = trigger;
+        runner.animator = animator;
+        runner.ragdoll = ragdoll;
+        runner.Mesh = model.Transform;
+    }
+}
