@@ -24,7 +24,8 @@ public sealed class LegacyAutoplayBot : Behaviour
     private int _frames;
     private int _endFrames;
     private int _diamondsAtStart = -1;
-    private int _levelIndex = -1;
+    // Null until play starts; any int, negative ones included, is a level index.
+    private int? _levelIndex;
     private string _levelId = "";
     private int _peakRunners;
     private bool _reported;
@@ -128,8 +129,8 @@ public sealed class LegacyAutoplayBot : Behaviour
         var multiplier = BonusTileManager.Instance?.LastBonus ?? 0;
         var diamonds = _diamondsAtStart < 0 ? 0 : Math.Max(0, _diamondsAtStart - CountDiamonds());
         Result = new AttemptResult(
-            _levelIndex < 0 ? LevelManager.LevelID : _levelId,
-            _levelIndex < 0 ? LevelManager.Level : _levelIndex,
+            _levelIndex is null ? LevelManager.LevelID : _levelId,
+            _levelIndex ?? LevelManager.Level,
             completed,
             completed ? multiplier : 0,
             completed ? GoldEarning.Reward(multiplier) : 0,
