@@ -21,17 +21,12 @@ public sealed class AutoplayBot : Behaviour
     private const int StartDelayFrames = 30;
     private const int EndTapEveryFrames = 15;
 
+    private readonly AttemptMeter _meter = new();
     private int _frames;
     private int _endFrames;
-    private int _diamondsAtStart = -1;
-    // Null until play starts; any int, negative ones included, is a level index.
-    private int? _levelIndex;
-    private string _levelId = "";
-    private int _peakRunners;
     private bool _reported;
     private double _frozenSince = -1;
     private double _startedAt = -1;
-    private int _finishRunners;
     private SkillTapper? _tapper;
 
     /// <summary>The session told of the result; null to only play.</summary>
@@ -112,11 +107,11 @@ public sealed class AutoplayBot : Behaviour
 
         if (!game.IsGameOver && !game.IsLevelCompleted)
         {
-            Play(crowd);
+            Play(game, crowd);
             return;
         }
 
-        Finish(game, crowd, stuck: false);
+        Finish(game, stuck: false);
         _endFrames++;
         if (_endFrames % EndTapEveryFrames == 0 && game.CanRestart)
         {
@@ -130,29 +125,18 @@ public sealed class AutoplayBot : Behaviour
         return box.Bounds;
     }
 
-    private static int CountDiamonds() => FindObjectsOfType<Diamand>().Count;
-
-    private void Play(CharacterMovement crowd)
+    private void Play(Game game, CharacterMovement crowd)
     {
-        if (_diamondsAtStart < 0)
+        if (!_meter.Started)
         {
-            _diamondsAtStart = CountDiamonds();
-            var level = LevelManager.Level;
-            _levelIndex = level;
-            _levelId = LevelManager.LevelID;
             _startedAt = Time.UnscaledTime;
-            _tapper = Skill == BotSkill.Perfect ? null : new SkillTapper(new SkillTiming(Skill, level, Attempt));
+            _tapper = Skill == BotSkill.Perfect ? null : new SkillTapper(new SkillTiming(Skill, LevelManager.Level, Attempt));
         }
 
-        _peakRunners = Math.Max(_peakRunners, crowd.RunnerCount);
-        if (crowd.IsVictory && _finishRunners == 0)
-        {
-            _finishRunners = crowd.RunnerCount;
-        }
-
+        _meter.Sample(game);
         if (Time.UnscaledTime - _startedAt > AttemptLimitSeconds)
         {
-            GiveUp(crowd);
+            GiveUp(game);
             return;
         }
 
@@ -161,7 +145,7 @@ public sealed class AutoplayBot : Behaviour
             _frozenSince = _frozenSince < 0 ? Time.UnscaledTime : _frozenSince;
             if (NoInput && Time.UnscaledTime - _frozenSince > StuckAfterSeconds)
             {
-                GiveUp(crowd);
+                GiveUp(game);
                 return;
             }
         }
@@ -177,14 +161,14 @@ public sealed class AutoplayBot : Behaviour
         }
     }
 
-    private void GiveUp(CharacterMovement crowd)
+    private void GiveUp(Game game)
     {
-        Finish(Game.Instance!, crowd, stuck: true);
+        Finish(game, stuck: true);
         Time.TimeScale = 1f;
         SceneManager.LoadScene(SceneManager.ActiveSceneName);
     }
 
-    private void Finish(Game game, CharacterMovement crowd, bool stuck)
+    private void Finish(Game game, bool stuck)
     {
         if (_reported)
         {
@@ -192,21 +176,7 @@ public sealed class AutoplayBot : Behaviour
         }
 
         _reported = true;
-        var completed = game.IsLevelCompleted && !stuck;
-        var multiplier = BonusTileManager.Instance?.LastBonus ?? 0;
-        var diamonds = _diamondsAtStart < 0 ? 0 : Math.Max(0, _diamondsAtStart - CountDiamonds());
-        Result = new AttemptResult(
-            _levelIndex is null ? LevelManager.LevelID : _levelId,
-            _levelIndex ?? LevelManager.Level,
-            completed,
-            completed ? multiplier : 0,
-            // What the game credited with the next level, read back: the line shows the real credit.
-            completed ? GoldCount.Instance?.CreditedReward ?? GoldEarning.Reward(multiplier) : 0,
-            Math.Max(_peakRunners, crowd.RunnerCount),
-            diamonds,
-            game.PlayTime,
-            completed ? _finishRunners : 0,
-            stuck);
+        Result = _meter.Result(game, stuck);
         Session?.Report(Result);
     }
 }

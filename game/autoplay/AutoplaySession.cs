@@ -95,6 +95,9 @@ public sealed class AutoplaySession : IDisposable
             var legacy = obj.AddComponent<LegacyAutoplayBot>();
             legacy.Session = this;
             legacy.NoInput = NoInput;
+            legacy.Skill = Skill;
+            legacy.Attempt = _results.Count;
+            legacy.AttemptLimitSeconds = AttemptLimitSeconds;
             return;
         }
 

@@ -10,8 +10,10 @@ namespace Com.TavikGamesStudio.Zaltor.Autoplay;
 /// own timing: it taps once per bonus zone, when the crowd's centre (the camera target the
 /// controller measures the bonus at) is inside the zone's perfect box and has come within
 /// <see cref="TapAhead"/> of the zone's centre along its heading, which the body's short
-/// run-on after a turn makes up for. Start, continue and retry taps and the result are as for
-/// the live crowd's bot.
+/// run-on after a turn makes up for. A bot of a lesser <see cref="Skill"/> draws its mistakes
+/// (<see cref="SkillTiming"/>) for each zone the crowd enters: it taps that many seconds before
+/// or after the same point, and not at all for a zone it forgets. Start, continue and retry taps
+/// and the result, and the attempt given up as stuck after <see cref="AttemptLimitSeconds"/>, are as for the live crowd's bot.
 /// </summary>
 public sealed class LegacyAutoplayBot : Behaviour
 {
@@ -21,21 +23,30 @@ public sealed class LegacyAutoplayBot : Behaviour
     private const int StartDelayFrames = 30;
     private const int EndTapEveryFrames = 15;
 
+    private readonly AttemptMeter _meter = new();
     private int _frames;
     private int _endFrames;
-    private int _diamondsAtStart = -1;
-    // Null until play starts; any int, negative ones included, is a level index.
-    private int? _levelIndex;
-    private string _levelId = "";
-    private int _peakRunners;
     private bool _reported;
     private Bonus? _tappedZone;
+    private SkillTiming? _timing;
+    private Bonus? _aimedZone;
+    private (float ErrorSeconds, bool Missed) _mistake;
+    private double _startedAt = -1;
 
     /// <summary>The session told of the result; null to only play.</summary>
     public AutoplaySession? Session { get; set; }
 
     /// <summary>With true, only the start, continue and retry taps are made.</summary>
     public bool NoInput { get; set; }
+
+    /// <summary>How well the bot taps.</summary>
+    public BotSkill Skill { get; set; }
+
+    /// <summary>The attempt's number in its session; with the level it seeds the bot's mistakes.</summary>
+    public int Attempt { get; set; }
+
+    /// <summary>Seconds (unscaled) an attempt may last from its start before it is given up as stuck.</summary>
+    public float AttemptLimitSeconds { get; set; } = float.PositiveInfinity;
 
     /// <summary>Taps made in play so far.</summary>
     public int PlayTaps { get; private set; }
@@ -85,11 +96,11 @@ public sealed class LegacyAutoplayBot : Behaviour
 
         if (!game.IsGameOver && !game.IsLevelCompleted)
         {
-            Play(controller);
+            Play(game, controller);
             return;
         }
 
-        Finish(game, controller);
+        Finish(game, stuck: false);
         _endFrames++;
         if (_endFrames % EndTapEveryFrames == 0 && game.CanRestart)
         {
@@ -97,27 +108,71 @@ public sealed class LegacyAutoplayBot : Behaviour
         }
     }
 
-    private static int CountDiamonds() => FindObjectsOfType<Diamand>().Count;
-
-    private void Play(PlayerController controller)
+    private void Play(Game game, PlayerController controller)
     {
-        if (_diamondsAtStart < 0)
+        if (!_meter.Started)
         {
-            _diamondsAtStart = CountDiamonds();
-            _levelIndex = LevelManager.Level;
-            _levelId = LevelManager.LevelID;
+            _startedAt = Time.UnscaledTime;
+            _timing = Skill == BotSkill.Perfect ? null : new SkillTiming(Skill, LevelManager.Level, Attempt);
         }
 
-        _peakRunners = Math.Max(_peakRunners, controller.RunnerCount);
-        if (!NoInput && WantsTap(controller, _tappedZone))
+        _meter.Sample(game);
+        if (Time.UnscaledTime - _startedAt > AttemptLimitSeconds)
         {
-            _tappedZone = controller.currentBonus;
+            // A crowd that never ends its level (runners held at a path's edge while the body runs on): given up and loaded again.
+            Finish(game, stuck: true);
+            SceneManager.LoadScene(SceneManager.ActiveSceneName);
+            return;
+        }
+
+        if (NoInput)
+        {
+            return;
+        }
+
+        if (_timing is null ? WantsTap(controller, _tappedZone) : WantsSkilledTap(controller, _timing))
+        {
+            _tappedZone = _timing is null ? controller.currentBonus : _aimedZone;
             Input.QueueTap();
             PlayTaps++;
         }
     }
 
-    private void Finish(Game game, PlayerController controller)
+    // The zone is aimed at from the frame the crowd enters it; a late tap still comes after the
+    // crowd left it (the controller turns at any tap), an early one no sooner than the entry.
+    private bool WantsSkilledTap(PlayerController controller, SkillTiming timing)
+    {
+        var zone = controller.currentBonus;
+        if (zone is { IsAlive: true } && zone != _aimedZone && zone != _tappedZone)
+        {
+            _aimedZone = zone;
+            _mistake = timing.NextCorner();
+        }
+
+        var crowd = controller.crowd;
+        if (_aimedZone is not { IsAlive: true } || _aimedZone == _tappedZone || crowd?.TargetCamera is null || Headings.IsNone(controller.nextDirection))
+        {
+            return false;
+        }
+
+        var heading = Headings.IsNone(crowd.direction) ? Vector3.UnitZ : crowd.direction;
+        var ahead = Vector3.Dot(_aimedZone.Transform.Position - crowd.TargetCamera.Position, heading);
+        if (ahead > TapAhead - (_mistake.ErrorSeconds * crowd.MaxSpeed))
+        {
+            return false;
+        }
+
+        if (_mistake.Missed)
+        {
+            // Forgotten: the moment passes without a tap, and the zone is not aimed at again.
+            _tappedZone = _aimedZone;
+            return false;
+        }
+
+        return true;
+    }
+
+    private void Finish(Game game, bool stuck)
     {
         if (_reported)
         {
@@ -125,18 +180,7 @@ public sealed class LegacyAutoplayBot : Behaviour
         }
 
         _reported = true;
-        var completed = game.IsLevelCompleted;
-        var multiplier = BonusTileManager.Instance?.LastBonus ?? 0;
-        var diamonds = _diamondsAtStart < 0 ? 0 : Math.Max(0, _diamondsAtStart - CountDiamonds());
-        Result = new AttemptResult(
-            _levelIndex is null ? LevelManager.LevelID : _levelId,
-            _levelIndex ?? LevelManager.Level,
-            completed,
-            completed ? multiplier : 0,
-            completed ? GoldEarning.Reward(multiplier) : 0,
-            Math.Max(_peakRunners, controller.RunnerCount),
-            diamonds,
-            game.PlayTime);
+        Result = _meter.Result(game, stuck);
         Session?.Report(Result);
     }
 }

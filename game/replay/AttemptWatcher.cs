@@ -7,24 +7,22 @@ using Engine;
 namespace Com.TavikGamesStudio.Zaltor.Replays;
 
 /// <summary>
-/// Watches one attempt without touching it and measures it as the autoplay bot reports it: the
-/// level when play began, the peak crowd, the diamonds taken, the finish multiplier and reward,
-/// the play time. A recording prints its <see cref="Line"/> and a replay prints it again: the
+/// Watches one attempt without touching it and measures it through the same
+/// <see cref="AttemptMeter"/> as the autoplay bots: the level when play began, the peak crowd of
+/// whichever crowd controller the scene has, the diamonds taken, the finish multiplier and
+/// reward, the play time. A recording prints its <see cref="Line"/> and a replay prints it again: the
 /// two must match. It only reads, so a scene plays the same with or without it.
 /// </summary>
 public sealed class AttemptWatcher : Behaviour
 {
-    private int _diamondsAtStart = -1;
-    private int _levelIndex = -1;
-    private string _levelId = "";
-    private int _peakRunners;
+    private readonly AttemptMeter _meter = new();
     private float _playTime;
 
     /// <summary>Raised once, on the frame the attempt ends (level completed or game over).</summary>
     public event Action<AttemptWatcher>? Ended;
 
     /// <summary>True once the start tap began play.</summary>
-    public bool Started => _levelIndex >= 0;
+    public bool Started => _meter.Started;
 
     /// <summary>The finished attempt, or null while it runs (or never began).</summary>
     public AttemptResult? Result { get; private set; }
@@ -34,7 +32,7 @@ public sealed class AttemptWatcher : Behaviour
     /// ended) "level 03 unfinished runners=N seconds=S", and "level 03 not started" before the start tap.
     /// </summary>
     public string Line => Result?.ToString() ?? (Started
-        ? string.Create(CultureInfo.InvariantCulture, $"level {_levelId} unfinished runners={_peakRunners} seconds={_playTime:0.0}")
+        ? string.Create(CultureInfo.InvariantCulture, $"level {_meter.LevelId} unfinished runners={_meter.PeakRunners} seconds={_playTime:0.0}")
         : $"level {LevelLabel} not started");
 
     // Read while the scene lives; kept for a line asked for after it is gone.
@@ -55,35 +53,15 @@ public sealed class AttemptWatcher : Behaviour
             return;
         }
 
-        // A scene whose crowd is not the live controller still plays attempts: they count no runners.
-        var runners = CharacterMovement.Instance?.RunnerCount ?? 0;
-
-        if (_levelIndex < 0)
-        {
-            _diamondsAtStart = FindObjectsOfType<Diamand>().Count;
-            _levelIndex = LevelManager.Level;
-            _levelId = LevelManager.LevelID;
-            LevelLabel = _levelId;
-        }
-
+        _meter.Sample(game);
+        LevelLabel = _meter.LevelId;
         _playTime = game.PlayTime;
         if (!game.IsGameOver && !game.IsLevelCompleted)
         {
-            _peakRunners = Math.Max(_peakRunners, runners);
             return;
         }
 
-        var completed = game.IsLevelCompleted;
-        var multiplier = BonusTileManager.Instance?.LastBonus ?? 0;
-        Result = new AttemptResult(
-            _levelId,
-            _levelIndex,
-            completed,
-            completed ? multiplier : 0,
-            completed ? GoldEarning.Reward(multiplier) : 0,
-            Math.Max(_peakRunners, runners),
-            Math.Max(0, _diamondsAtStart - FindObjectsOfType<Diamand>().Count),
-            game.PlayTime);
+        Result = _meter.Result(game);
         Ended?.Invoke(this);
     }
 }

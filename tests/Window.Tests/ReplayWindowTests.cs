@@ -5,19 +5,21 @@ using Xunit;
 namespace Window.Tests;
 
 /// <summary>
-/// The game in a real window, in its own process: the bot's attempts recorded there play back
-/// headless to the same lines, and captures at chosen game times give the same pictures on
+/// The game in a real window, in its own process: the bot's attempts recorded there, in either
+/// scene, play back headless to the same lines, and captures at chosen game times give the same pictures on
 /// every run, from a replay as from the live game.
 /// </summary>
 [Collection("Engine")]
 public sealed class ReplayWindowTests
 {
-    [WindowFact]
-    public void BotAttemptsRecordedInTheWindowPlayBackHeadlessToTheSameLines()
+    [WindowTheory]
+    [InlineData("Game")]
+    [InlineData("Legacy")]
+    public void BotAttemptsRecordedInTheWindowPlayBackHeadlessToTheSameLines(string scene)
     {
         using var data = new TempDir();
         // The first two levels: the tutorial's, then the next one, at the window's own frame times.
-        var window = AppProcess.Run("--autoplay", "--levels", "2", "--level", "0", "--data-dir", data.Path);
+        var window = AppProcess.Run("--autoplay", "--levels", "2", "--level", "0", "--scene", scene, "--data-dir", data.Path);
         Assert.True(window.ExitCode == 0, window.Err);
         var lines = window.OutLines.Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToList();
         var files = Directory.GetFiles(Path.Combine(data.Path, ReplayFolder.FolderName)).Order(StringComparer.Ordinal).ToList();
@@ -29,6 +31,7 @@ public sealed class ReplayWindowTests
         for (var i = 0; i < 2; i++)
         {
             var replay = ReplayFormat.Read(File.ReadAllBytes(files[i]));
+            Assert.Equal(scene, replay.SceneName);
             // Frame times measured in a window vary; that is what makes the replay worth having.
             Assert.True(replay.FrameTimes.Distinct().Count() > 1, "the window's frame times were all equal");
             var headless = AppProcess.Run("--headless", "--replay", files[i]);

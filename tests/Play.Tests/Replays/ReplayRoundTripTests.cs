@@ -26,6 +26,10 @@ public sealed class ReplayRoundTripTests
         { "Game", 17, 1, false },
         { "Game", 40, 1, false },
         { "Game", 3, 2, true },
+        { "Legacy", 0, 2, false },
+        { "Legacy", 3, 1, false },
+        { "Legacy", 9, 1, false },
+        { "Legacy", 5, 1, true },
     };
 
     internal static (List<string> Lines, List<string> Files) RecordHeadless(string folder, int level, int attempts, bool noInput, Action? seed = null, int maxSeconds = 600, string scene = "Game")
@@ -62,6 +66,9 @@ public sealed class ReplayRoundTripTests
             Assert.Equal(scene, ReplayFormat.Read(File.ReadAllBytes(files[i])).SceneName);
             Assert.Equal(lines[i], PlayBack(files[i]));
         }
+
+        // A crowd counted as none would round-trip too: every scene's crowd is measured.
+        Assert.All(lines, l => Assert.DoesNotContain(" runners=0 ", l, StringComparison.Ordinal));
     }
 
     [Fact]

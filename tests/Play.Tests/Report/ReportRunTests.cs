@@ -92,6 +92,39 @@ public sealed class ReportRunTests(ITestOutputHelper output) : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "report.md")));
     }
 
+    [Fact]
+    public void TheLegacySceneIsReportedWithTheFiguresItsOwnBotPlays()
+    {
+        var (options, error) = Zaltor.App.LaunchOptions.Parse(["--report", "0,3", "--scene", "legacy", "--bot", "perfect", "--out", _dir, "--jobs", "2"]);
+        Assert.Null(error);
+
+        Assert.Equal(0, Zaltor.App.Launcher.Run(options!));
+
+        var csv = File.ReadAllLines(Path.Combine(_dir, "levels.csv"));
+        output.WriteLine(string.Join(Environment.NewLine, csv));
+        Assert.Equal(1 + 2, csv.Length);
+        foreach (var (line, level) in csv.Skip(1).Zip([0, 3]))
+        {
+            // The row holds what the legacy bot prints for the same level played on its own.
+            var played = Replays.AppProcess.Run("--headless", "--autoplay", "--scene", "legacy", "--levels", "1", "--level", $"{level}", "--data-dir", Path.Combine(_dir, $"data-{level}"));
+            var printed = Assert.Single(played.OutLines);
+            var c = line.Split(',');
+            Assert.Equal([$"{level}", "perfect", "true", "completed"], [c[0], c[1], c[2], c[15]]);
+            Assert.StartsWith($"level {level + 1:00} completed multiplier={c[3]} reward={c[4]} runners={c[5]} diamonds={c[7]} ", printed, StringComparison.Ordinal);
+            // A crowd that arrived is counted at the finish, and the level's pieces are read from the legacy scene.
+            Assert.InRange(int.Parse(c[6], System.Globalization.CultureInfo.InvariantCulture), 1, int.Parse(c[5], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(int.Parse(c[8], System.Globalization.CultureInfo.InvariantCulture) >= 2 && double.Parse(c[9], System.Globalization.CultureInfo.InvariantCulture) > 0, line);
+        }
+
+        foreach (var (file, _) in ReportPlots.Files)
+        {
+            Assert.Equal((ReportPlots.Width, ReportPlots.Height), PngSize(Path.Combine(_dir, file)));
+        }
+
+        var page = File.ReadAllLines(Path.Combine(_dir, "report.md"));
+        Assert.Equal("# Balance report: scene legacy", page[0]);
+    }
+
     /// <summary>The width and height from a PNG's header, after checking its signature and first chunk.</summary>
     private static (int Width, int Height) PngSize(string path)
     {
