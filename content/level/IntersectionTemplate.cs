@@ -13,9 +13,9 @@ namespace Zaltor.Content.Level;
 /// ("BlockTurn"): a turn the game accepts keeps the root on the path, so the root meets the
 /// volumes of the path after the corner.
 /// The two closed sides are killzones just beyond the square's edge, out of reach of the runners
-/// the walkable surface holds on the edge: they take what runs off the square (a tower's
-/// survivors, who no longer walk on the surface), while the walking runners of a crowd that did
-/// not turn are left behind at the edge and lost by <see cref="CrowdFollow"/>.
+/// the walkable surface holds on the edge: they take what runs off the square or beside it (a
+/// tower's survivors, who no longer walk on the surface), while the walking runners of a crowd
+/// that did not turn are left behind at the edge and lost by <see cref="CrowdFollow"/>.
 /// </summary>
 public static class IntersectionTemplate
 {
@@ -39,7 +39,7 @@ public static class IntersectionTemplate
 
     private const float Half = Size * 0.5f;
 
-    private const float KillzoneDepth = 1.4f;
+    private const float KillzoneDepth = 2f;
 
     /// <summary>The colour pairs of multipliers 1, 2 and 3: mint, sky blue, violet.</summary>
     public static readonly IReadOnlyList<(Color Light, Color Dark)> ZoneColors =
@@ -67,10 +67,13 @@ public static class IntersectionTemplate
         Shapes.Box(root, "Edge Ahead", new Vector3(0f, 0.12f, Half - 0.12f), new Vector3(Size, 0.24f, 0.24f), LevelPalette.Wall);
         Shapes.Box(root, "Edge Side", new Vector3(-Half + 0.12f, 0.12f, 0f), new Vector3(0.24f, 0.24f, Size), LevelPalette.Wall);
         Shapes.Box(root, "Post", new Vector3(-Half + 0.3f, 0.6f, Half - 0.3f), new Vector3(0.6f, 1.2f, 0.6f), LevelPalette.Post);
-        // Both closed sides alike: the crowd's side ahead is the one or the other, as the corner is turned.
+        // Both closed sides alike: the crowd's side ahead is the one or the other, as the corner is
+        // turned. Each reaches past the square's ends, so a runner that no longer walks on the path
+        // (a tower's survivor) and rides beside it is taken too, not carried on over the water.
         const float killzone = Half + KillzoneGap + (KillzoneDepth * 0.5f);
-        Shapes.Volume(root, "Killzone Ahead", "Killzone", new Vector3(0f, 0.5f, killzone), new Vector3(Size, 3f, KillzoneDepth), PathLayers.RunnerVolume);
-        Shapes.Volume(root, "Killzone Side", "Killzone", new Vector3(-killzone, 0.5f, 0f), new Vector3(KillzoneDepth, 3f, Size), PathLayers.RunnerVolume);
+        const float killzoneLength = Size + (2f * (KillzoneGap + KillzoneDepth));
+        Shapes.Volume(root, "Killzone Ahead", "Killzone", new Vector3(0f, 0.5f, killzone), new Vector3(killzoneLength, 3f, KillzoneDepth), PathLayers.RunnerVolume);
+        Shapes.Volume(root, "Killzone Side", "Killzone", new Vector3(-killzone, 0.5f, 0f), new Vector3(KillzoneDepth, 3f, killzoneLength), PathLayers.RunnerVolume);
 
         // The window: the square less a strip on the side the crowd comes in through.
         var window = root.AddComponent<TurnWindow>();

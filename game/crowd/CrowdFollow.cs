@@ -25,13 +25,19 @@ public sealed class CrowdFollow : Behaviour
     /// </summary>
     public float m_maxDistance = 7f;
 
+    // Long enough for the back of a long crowd to reach the corner, and for the crowd to clear it.
+    private const float HelpSeconds = 1f;
+
     private readonly List<VisualCharacter> _lost = [];
     private CharacterMovement? _crowd;
     private Vector3 _heading;
 
-    // The corner the crowd last turned at, and the heading it came in along.
+    // The corner the crowd last turned at, the heading it came in along, and the game time until
+    // which its runners are helped on: a runner may be pushed back behind the corner by the crowd
+    // a little after the turn.
     private Bounds? _corner;
     private Vector3 _cameAlong;
+    private double _helpUntil;
 
     protected override void Awake() => _crowd = GetComponent<CharacterMovement>();
 
@@ -72,6 +78,7 @@ public sealed class CrowdFollow : Behaviour
         {
             _corner = square.Bounds;
             _cameAlong = cameAlong;
+            _helpUntil = Time.FixedTime + HelpSeconds;
         }
     }
 
@@ -81,7 +88,6 @@ public sealed class CrowdFollow : Behaviour
     {
         var reach = MathF.Abs(Vector3.Dot(corner.Extents, _cameAlong));
         var step = crowd.m_speedMovement * Time.DeltaTime;
-        var anyShort = false;
         foreach (var runner in crowd.BaseRunners)
         {
             if (!Walks(runner))
@@ -94,11 +100,10 @@ public sealed class CrowdFollow : Behaviour
             if (shortBy > 0f)
             {
                 runner.Transform.Position = p + (_cameAlong * MathF.Min(step, shortBy));
-                anyShort = true;
             }
         }
 
-        if (!anyShort)
+        if (Time.FixedTime >= _helpUntil)
         {
             _corner = null;
         }
