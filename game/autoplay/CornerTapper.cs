@@ -18,12 +18,16 @@ public sealed class CornerTapper
     // Frames of the headless host and of a player's screen.
     private const float FrameSeconds = 1f / 60f;
 
+    // How far before a corner's centre the crowd's root is when the tapper starts to watch it.
+    private const float ApproachFrom = 7f;
+
     private readonly RandomStream? _stray;
     private readonly float _strayTapsPerSecond;
     private Transform? _corner;
     private int _cornerIndex = -1;
     private float _openedAt;
     private Vector3 _arrival;
+    private bool _open;
     private bool _tapped;
 
     /// <param name="timingAt">The timing used at the n-th corner the crowd reaches (0 first).</param>
@@ -44,10 +48,10 @@ public sealed class CornerTapper
     /// <summary>The root's distance past a corner's centre where the window closes.</summary>
     public float WindowEnd { get; }
 
-    /// <summary>The corner the crowd is in (its window open), or the last one it was in.</summary>
+    /// <summary>The corner the crowd is at or coming to, or the last one it was at.</summary>
     public Transform? Corner => _corner;
 
-    /// <summary>Corners whose window opened so far, counted from 0.</summary>
+    /// <summary>Corners reached so far, counted from 0.</summary>
     public int CornerIndex => _cornerIndex;
 
     /// <summary>The signed distance of <paramref name="point"/> past <paramref name="corner"/>'s centre along <paramref name="heading"/>.</summary>
@@ -59,7 +63,7 @@ public sealed class CornerTapper
     {
         var crowd = CharacterMovement.Instance;
         var game = Game.Instance;
-        if (crowd is null || game is null || !game.IsGamePlay || Time.TimeScale == 0f && !crowd.canTurn)
+        if (crowd is null || game is null || !game.IsGamePlay || (Time.TimeScale == 0f && !crowd.canTurn))
         {
             return false;
         }
@@ -80,7 +84,7 @@ public sealed class CornerTapper
         var root = Along(crowd.Transform.Position, _corner!, heading) + step;
         var now = timing.Moment switch
         {
-            TapMoment.WindowStart => true,
+            TapMoment.WindowStart => _open,
             TapMoment.WindowMiddle => root >= (_openedAt + WindowEnd) * 0.5f,
             TapMoment.Perfect => marker >= 0f,
             TapMoment.PerfectFarHalf => marker >= timing.Offset,
@@ -92,25 +96,43 @@ public sealed class CornerTapper
         return now || stray;
     }
 
-    // Follows the window: a new corner when the crowd may turn towards a new heading.
+    // Follows the corners: the next one the camera expects as the crowd comes near it (so that an
+    // early tap can land before its window), and the one whose window is open.
     private void TrackCorner(CharacterMovement crowd)
     {
         var zone = crowd.currentBonus;
-        var open = crowd.canTurn && !crowd.IsDead && zone is { IsAlive: true }
+        _open = crowd.canTurn && !crowd.IsDead && zone is { IsAlive: true }
             && !Headings.IsNone(crowd.NextDirection) && !Headings.Same(crowd.NextDirection, crowd.Direction);
-        if (!open)
+        if (_open)
         {
+            var corner = zone!.Transform.Parent ?? zone.Transform;
+            if (corner != _corner)
+            {
+                Begin(corner, crowd);
+            }
+
+            if (float.IsNaN(_openedAt))
+            {
+                _openedAt = Along(crowd.Transform.Position, corner, _arrival);
+            }
+
             return;
         }
 
-        var corner = zone!.Transform;
-        if (corner != _corner)
+        if (FollowCamera.Instance is { } camera && camera.currentIntersection < camera.Intersections.Count
+            && camera.Intersections[camera.currentIntersection] is { IsAlive: true } next && next != _corner
+            && !Headings.IsNone(crowd.Direction) && Along(crowd.Transform.Position, next, crowd.Direction) is > -ApproachFrom and < 0f)
         {
-            _corner = corner;
-            _cornerIndex++;
-            _tapped = false;
-            _arrival = crowd.Direction;
-            _openedAt = Along(crowd.Transform.Position, corner, _arrival);
+            Begin(next, crowd);
         }
+    }
+
+    private void Begin(Transform corner, CharacterMovement crowd)
+    {
+        _corner = corner;
+        _cornerIndex++;
+        _tapped = false;
+        _arrival = crowd.Direction;
+        _openedAt = float.NaN;
     }
 }
