@@ -5,7 +5,7 @@ namespace Zaltor.Content.Level;
 
 /// <summary>
 /// The crowd's root at the origin, facing +z: the controller, a kinematic rigid body and one
-/// tall trigger collider tagged "Player". Child 0 is the centre marker the runners gather
+/// tall trigger collider tagged "Player", and the rule that loses the runners left behind. Child 0 is the centre marker the runners gather
 /// around; the finish camera's pivot and spot come after it. The runners themselves are added by
 /// the crowd's content.
 /// </summary>
@@ -39,6 +39,7 @@ public static class CrowdRoot
         collider.IsTrigger = true;
 
         var crowd = root.AddComponent<CharacterMovement>();
+        root.AddComponent<CrowdFollow>();
         crowd.m_rigidbody = body;
         crowd.m_boxCollider = collider;
         crowd.m_finishRunCameraPos = spot.Transform;

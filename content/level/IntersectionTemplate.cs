@@ -7,17 +7,40 @@ namespace Zaltor.Content.Level;
 
 /// <summary>
 /// A corner of the path: a square one segment wide, its centre at the pivot. Unrotated, its open
-/// sides are -z (the crowd arrives along +z) and +x (it leaves along +x); the generator turns it
-/// for the other three joins. Taps are allowed on the square ("EnableTurn") and forbidden once
-/// the crowd has left it through either open side ("BlockTurn"). The two closed sides are
-/// killzones: a crowd that does not turn runs into them, and a late tap loses the runners that
-/// have already overshot.
+/// sides are -z and +x; the generator turns it for the four joins, so the crowd may come in
+/// through either open side and its closed side ahead may be either closed side. Taps are
+/// allowed ("EnableTurn") while the crowd's root and its collider are well on the square, and
+/// forbidden once the crowd has left through an open side or has run too far ahead
+/// ("BlockTurn"): a turn the game accepts keeps the root on the path, so the root meets the
+/// volumes of the path after the corner.
+/// The two closed sides are killzones just beyond the square's edge, out of reach of the runners
+/// the walkable surface holds on the edge: they take what runs off the square or beside it (a
+/// tower's survivors, who no longer walk on the surface), while the walking runners of a crowd
+/// that did not turn are left behind at the edge and lost by <see cref="CrowdFollow"/>.
 /// </summary>
 public static class IntersectionTemplate
 {
     public const float Size = 5f;
 
+    /// <summary>
+    /// How far into the square, from the open side the crowd comes in through, the window opens:
+    /// the root's collider is then well inside the path after the corner, whichever way it runs.
+    /// </summary>
+    public const float WindowOpensIn = 0.8f;
+
+    /// <summary>
+    /// How far short of the closed side ahead the window closes (its volume's near face): a turn
+    /// later than that would take the root's collider, which meets the path's volumes, beyond the
+    /// square and so beside the path after the corner.
+    /// </summary>
+    public const float WindowClosesShort = 0.1f;
+
+    /// <summary>Gap between the square's closed sides and their killzones, wider than a runner's collider.</summary>
+    public const float KillzoneGap = 0.5f;
+
     private const float Half = Size * 0.5f;
+
+    private const float KillzoneDepth = 2f;
 
     /// <summary>The colour pairs of multipliers 1, 2 and 3: mint, sky blue, violet.</summary>
     public static readonly IReadOnlyList<(Color Light, Color Dark)> ZoneColors =
@@ -45,18 +68,25 @@ public static class IntersectionTemplate
         Shapes.Box(root, "Edge Ahead", new Vector3(0f, 0.12f, Half - 0.12f), new Vector3(Size, 0.24f, 0.24f), LevelPalette.Wall);
         Shapes.Box(root, "Edge Side", new Vector3(-Half + 0.12f, 0.12f, 0f), new Vector3(0.24f, 0.24f, Size), LevelPalette.Wall);
         Shapes.Box(root, "Post", new Vector3(-Half + 0.3f, 0.6f, Half - 0.3f), new Vector3(0.6f, 1.2f, 0.6f), LevelPalette.Post);
-        Shapes.Volume(root, "Killzone Ahead", "Killzone", new Vector3(0f, 0.5f, Half + 0.45f), new Vector3(Size, 3f, 1.4f), PathLayers.RunnerVolume);
-        // The side one stays clear of the square: runners arriving along the path's outer edge walk
-        // along it, and only a runner pushed off the square (not one that turned) belongs to it.
-        Shapes.Volume(root, "Killzone Side", "Killzone", new Vector3(-Half - 0.95f, 0.5f, 0f), new Vector3(1.4f, 3f, Size), PathLayers.RunnerVolume);
+        // Both closed sides alike: the crowd's side ahead is the one or the other, as the corner is
+        // turned. Each reaches past the square's ends, so a runner that no longer walks on the path
+        // (a tower's survivor) and rides beside it is taken too, not carried on over the water.
+        const float killzone = Half + KillzoneGap + (KillzoneDepth * 0.5f);
+        const float killzoneLength = Size + (2f * (KillzoneGap + KillzoneDepth));
+        Shapes.Volume(root, "Killzone Ahead", "Killzone", new Vector3(0f, 0.5f, killzone), new Vector3(killzoneLength, 3f, KillzoneDepth), PathLayers.RunnerVolume);
+        Shapes.Volume(root, "Killzone Side", "Killzone", new Vector3(-killzone, 0.5f, 0f), new Vector3(KillzoneDepth, 3f, killzoneLength), PathLayers.RunnerVolume);
 
-        Shapes.Volume(root, "Enable Turn", "EnableTurn", new Vector3(0f, 1.5f, 0f), new Vector3(Size, 3f, Size), PathLayers.PathVolume);
+        // The window: the square less a strip on the side the crowd comes in through.
+        var window = root.AddComponent<TurnWindow>();
+        window.m_fromBack = Shapes.Volume(root, "Enable Turn", "EnableTurn", new Vector3(0f, 1.5f, WindowOpensIn * 0.5f), new Vector3(Size, 3f, Size - WindowOpensIn), PathLayers.PathVolume);
+        window.m_fromSide = Shapes.Volume(root, "Enable Turn From Side", "EnableTurn", new Vector3(-WindowOpensIn * 0.5f, 1.5f, 0f), new Vector3(Size - WindowOpensIn, 3f, Size), PathLayers.PathVolume);
         Shapes.Volume(root, "Block Turn In", "BlockTurn", new Vector3(0f, 1.5f, -Half - 0.5f), new Vector3(Size, 3f, 1f), PathLayers.PathVolume);
         Shapes.Volume(root, "Block Turn Out", "BlockTurn", new Vector3(Half + 0.5f, 1.5f, 0f), new Vector3(1f, 3f, Size), PathLayers.PathVolume);
 
-        // Past the killzones a tap would only send the crowd off the path.
-        Shapes.Volume(root, "Block Turn Ahead", "BlockTurn", new Vector3(0f, 1.5f, Half + 1.7f), new Vector3(Size, 3f, 1f), PathLayers.PathVolume);
-        Shapes.Volume(root, "Block Turn Side", "BlockTurn", new Vector3(-Half - 1.7f, 1.5f, 0f), new Vector3(1f, 3f, Size), PathLayers.PathVolume);
+        // Near the closed sides a turn would carry the root off the square.
+        const float block = Half - WindowClosesShort + 0.5f;
+        Shapes.Volume(root, "Block Turn Ahead", "BlockTurn", new Vector3(0f, 1.5f, block), new Vector3(Size, 3f, 1f), PathLayers.PathVolume);
+        Shapes.Volume(root, "Block Turn Side", "BlockTurn", new Vector3(-block, 1.5f, 0f), new Vector3(1f, 3f, Size), PathLayers.PathVolume);
 
         BuildZone(root);
     });

@@ -13,7 +13,8 @@ public class Water : Behaviour
             return;
         }
 
-        PlatformLog.Error("Trigger");
+        // A runner falling in is ordinary play, so the line is information, not an error.
+        PlatformLog.Info("Trigger");
         var p = other.Transform.Position;
         var splash = waterSplash!.Instantiate(null);
         splash.Transform.Position = new System.Numerics.Vector3(p.X, Transform.Position.Y + 0.1f, p.Z);

@@ -36,7 +36,7 @@ public sealed class HazardTests
         var made = SceneObject.Find("Splash")!;
         Assert.Equal(-1.9f, made.Transform.Position.Y, 3);
         Assert.Equal(3f, made.Transform.Position.X, 0);
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message == "Trigger");
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Message == "Trigger");
         scene.Host.StepSeconds(1.6f);
         Assert.False(made.IsAlive);
         Assert.Equal(1, log.Lines.Count(l => l.Message == "Trigger"));

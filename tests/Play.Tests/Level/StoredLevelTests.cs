@@ -45,8 +45,7 @@ public sealed class StoredLevelTests(ITestOutputHelper output)
         Assert.True(r.Completed, r.ToString());
         Assert.Equal(next, results[1].LevelIndex);
         Assert.True(results[1].Completed, results[1].ToString());
-        // The water's "Trigger" line is an error line by design; nothing else may be.
-        Assert.Empty(log.Lines.Where(l => l.Level == LogLevel.Error && l.Message != "Trigger").Select(l => l.Message));
+        Assert.Empty(log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message));
 
         // Each award of a tap in a zone is an information line naming the zone.
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Context is SceneObject { Name: "Bonus Zone" } && int.TryParse(l.Message, out _));
