@@ -12,6 +12,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["crowd"] = CrowdBench.Run,
         ["level"] = LevelBench.Run,
+        ["game"] = GameBench.Run,
     };
 
     public static int Main(string[] args)
