@@ -8,10 +8,10 @@ namespace Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> _objects = [];
-    private readonly List<Behaviour> _behaviours = [];
-    private Behaviour[] _snapshot = [];
-    private int _snapshotCount;
-    private bool _snapshotDirty;
+    private readonly HookList _fixedUpdates = new();
+    private readonly HookList _updates = new();
+    private readonly HookList _lateUpdates = new();
+    private readonly HookList _guis = new();
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<Behaviour> _pendingWake = [];
     private readonly List<EngineObject> _destroyQueue = [];
@@ -75,7 +75,6 @@ public sealed class Scene
             return;
         }
 
-        InsertSorted(b);
         if (_constructionDepth > 0)
         {
             _pendingWake.Add(b);
@@ -164,6 +163,7 @@ public sealed class Scene
     private void Wake(Behaviour b)
     {
         b.Awoken = true;
+        JoinHookLists(b);
         b.Awake();
         if (b.IsAlive && b.Enabled && b.SceneObject.ActiveInHierarchy && !b.IsEnabledInLoop)
         {
@@ -208,59 +208,72 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// The behaviours in update order; stable for the whole walk of one hook. Asked for only at
-    /// the start of a walk, never during one, since a refresh rewrites the same buffer.
+    /// The awake behaviours that override <c>FixedUpdate</c>, <c>Update</c>, <c>LateUpdate</c> or
+    /// <c>OnGui</c>, in update order; each stable for the whole walk of its hook. Asked for only
+    /// at the start of a walk, never during one, since a refresh rewrites the same buffer.
     /// </summary>
-    internal ReadOnlySpan<Behaviour> UpdateOrder()
+    internal ReadOnlySpan<Behaviour> FixedUpdateOrder() => _fixedUpdates.Snapshot();
+
+    /// <inheritdoc cref="FixedUpdateOrder"/>
+    internal ReadOnlySpan<Behaviour> UpdateOrder() => _updates.Snapshot();
+
+    /// <inheritdoc cref="FixedUpdateOrder"/>
+    internal ReadOnlySpan<Behaviour> LateUpdateOrder() => _lateUpdates.Snapshot();
+
+    /// <inheritdoc cref="FixedUpdateOrder"/>
+    internal ReadOnlySpan<Behaviour> GuiOrder() => _guis.Snapshot();
+
+    // A behaviour joins the lists of the hooks its type overrides when it wakes, so empty hooks
+    // cost nothing per frame; it stays (skipped while disabled) until it is destroyed.
+    private void JoinHookLists(Behaviour b)
     {
-        if (_snapshotDirty)
+        var mask = BehaviourHooks.Of(b);
+        if ((mask & BehaviourHooks.FixedUpdate) != 0)
         {
-            _behaviours.RemoveAll(b => b.Destroyed || b.SceneObject.Destroyed);
-            // One buffer, refilled in place: a crowd of thousands makes it a large-object array,
-            // and every diamond or runner created or destroyed would otherwise allocate a new one.
-            var count = _behaviours.Count;
-            if (_snapshot.Length < count)
-            {
-                _snapshot = new Behaviour[Math.Max(count, _snapshot.Length * 2)];
-            }
-
-            _behaviours.CopyTo(_snapshot);
-            if (_snapshotCount > count)
-            {
-                // Let go of the behaviours that left, so they can be collected.
-                Array.Clear(_snapshot, count, _snapshotCount - count);
-            }
-
-            _snapshotCount = count;
-            _snapshotDirty = false;
+            _fixedUpdates.Add(b);
         }
 
-        return _snapshot.AsSpan(0, _snapshotCount);
-    }
-
-    private void InsertSorted(Behaviour b)
-    {
-        // Later creations go after every behaviour of the same or a lower order.
-        var lo = 0;
-        var hi = _behaviours.Count;
-        while (lo < hi)
+        if ((mask & BehaviourHooks.Update) != 0)
         {
-            var mid = (lo + hi) / 2;
-            if (_behaviours[mid].Order <= b.Order)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
+            _updates.Add(b);
         }
 
-        _behaviours.Insert(lo, b);
-        _snapshotDirty = true;
+        if ((mask & BehaviourHooks.LateUpdate) != 0)
+        {
+            _lateUpdates.Add(b);
+        }
+
+        if ((mask & BehaviourHooks.OnGui) != 0)
+        {
+            _guis.Add(b);
+        }
     }
 
-    private static int CompareOrder(Behaviour a, Behaviour b)
+    private void LeaveHookLists(Behaviour b)
+    {
+        var mask = BehaviourHooks.Of(b);
+        if ((mask & BehaviourHooks.FixedUpdate) != 0)
+        {
+            _fixedUpdates.MarkDestroyed();
+        }
+
+        if ((mask & BehaviourHooks.Update) != 0)
+        {
+            _updates.MarkDestroyed();
+        }
+
+        if ((mask & BehaviourHooks.LateUpdate) != 0)
+        {
+            _lateUpdates.MarkDestroyed();
+        }
+
+        if ((mask & BehaviourHooks.OnGui) != 0)
+        {
+            _guis.MarkDestroyed();
+        }
+    }
+
+    internal static int CompareOrder(Behaviour a, Behaviour b)
     {
         var c = a.Order.CompareTo(b.Order);
         return c != 0 ? c : a.CreationSequence.CompareTo(b.CreationSequence);
@@ -352,6 +365,7 @@ public sealed class Scene
             if (b.Awoken)
             {
                 b.Awoken = false;
+                LeaveHookLists(b);
                 b.OnDestroy();
             }
         }
@@ -366,8 +380,6 @@ public sealed class Scene
                 c.SceneObject.RemoveComponent(c);
                 break;
         }
-
-        _snapshotDirty = true;
     }
 
     private void RemoveTree(SceneObject obj)
