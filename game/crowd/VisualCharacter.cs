@@ -47,6 +47,12 @@ public class VisualCharacter : Behaviour
     internal Transform? positionAnchor;
 
     private MeshRenderer? _renderer;
+
+    // The animator's parameter numbers, read once per controller: thousands of runners switch "Run".
+    private AnimatorController? _idsOf;
+    private int _runId = -1;
+    private int _jumpId = -1;
+    private int _winId = -1;
     private CharacterMovement? _subscribedWin;
     private CharacterMovement? _subscribedTurn;
 
@@ -59,9 +65,9 @@ public class VisualCharacter : Behaviour
     /// <summary>True while a jump is in progress.</summary>
     public bool IsJumping => isJumping;
 
-    public void SetModeIdle() => m_animator?.SetBool("Run", false);
+    public void SetModeIdle() => SetRunParameter(false);
 
-    public void SetModeRun() => m_animator?.SetBool("Run", true);
+    public void SetModeRun() => SetRunParameter(true);
 
     /// <summary>Follows the crowd's turns from now on.</summary>
     public void RegisterTurn()
@@ -227,7 +233,7 @@ public class VisualCharacter : Behaviour
         endPosJump = _endPosJump;
         durationJump = _durationJump;
         ratioJump = 0f;
-        m_animator?.SetTrigger("Jump");
+        SetTriggerParameter(ref _jumpId, "Jump");
         if (m_navMeshAgent is not null)
         {
             m_navMeshAgent.Enabled = false;
@@ -301,6 +307,56 @@ public class VisualCharacter : Behaviour
         }
     }
 
+    private void ReadParameterIds()
+    {
+        var controller = m_animator?.Controller;
+        if (controller == _idsOf)
+        {
+            return;
+        }
+
+        _idsOf = controller;
+        _runId = controller?.ParameterId("Run") ?? -1;
+        _jumpId = controller?.ParameterId("Jump") ?? -1;
+        _winId = controller?.ParameterId("Win") ?? -1;
+    }
+
+    private void SetRunParameter(bool value)
+    {
+        if (m_animator is null)
+        {
+            return;
+        }
+
+        ReadParameterIds();
+        if (_runId >= 0)
+        {
+            m_animator.SetBool(_runId, value);
+        }
+        else
+        {
+            m_animator.SetBool("Run", value);
+        }
+    }
+
+    private void SetTriggerParameter(ref int id, string name)
+    {
+        if (m_animator is null)
+        {
+            return;
+        }
+
+        ReadParameterIds();
+        if (id >= 0)
+        {
+            m_animator.SetTrigger(id);
+        }
+        else
+        {
+            m_animator.SetTrigger(name);
+        }
+    }
+
     private static Vector3 Normalized(Vector3 v) => v.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(v);
 
     private void UnRegisterTurn()
@@ -338,7 +394,7 @@ public class VisualCharacter : Behaviour
     {
         if (!isDead)
         {
-            m_animator?.SetTrigger("Win");
+            SetTriggerParameter(ref _winId, "Win");
         }
     }
 
