@@ -69,7 +69,7 @@ public partial class CharacterMovement
         }
 
         direction = _nextDirection;
-        OnTurn?.Invoke(direction);
+        RaiseOnTurn(direction);
     }
 
     protected override void Awake()

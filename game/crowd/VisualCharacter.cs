@@ -53,8 +53,11 @@ public class VisualCharacter : Behaviour
     private int _runId = -1;
     private int _jumpId = -1;
     private int _winId = -1;
-    private CharacterMovement? _subscribedWin;
-    private CharacterMovement? _subscribedTurn;
+    // The crowd that tells this runner of its turns and of the win. The crowd walks its own lists
+    // of runners instead of holding thousands of event subscriptions, whose one-by-one removal
+    // at a wall copied the subscriber list for every dying runner.
+    private CharacterMovement? _turnsWith;
+    private CharacterMovement? _cheersWith;
 
     /// <summary>The number of runners standing on this one.</summary>
     public int StackAmount => _stack.Count;
@@ -69,17 +72,32 @@ public class VisualCharacter : Behaviour
 
     public void SetModeRun() => SetRunParameter(true);
 
-    /// <summary>Follows the crowd's turns from now on.</summary>
+    /// <summary>Follows the crowd's turns from now on: the crowd tells its base runners of each turn.</summary>
     public void RegisterTurn()
     {
         var crowd = CharacterMovement.Instance;
-        if (crowd is null || _subscribedTurn == crowd)
+        if (crowd is not null)
         {
-            return;
+            _turnsWith = crowd;
         }
+    }
 
-        crowd.OnTurn += OnTurnEvent;
-        _subscribedTurn = crowd;
+    /// <summary>The crowd's turn to <paramref name="direction"/>, told by <paramref name="crowd"/> to each of its base runners.</summary>
+    internal void TurnWithCrowd(CharacterMovement crowd, Vector3 direction)
+    {
+        if (_turnsWith == crowd)
+        {
+            OnTurnEvent(direction);
+        }
+    }
+
+    /// <summary>The crowd's win, told by <paramref name="crowd"/> to each of its runners.</summary>
+    internal void CheerWithCrowd(CharacterMovement crowd, Transform finishLine)
+    {
+        if (_cheersWith == crowd)
+        {
+            OnWinEvent(finishLine);
+        }
     }
 
     /// <summary>Puts <paramref name="newChara"/> on top of this runner's stack: no agent, no collider, swaying at its level.</summary>
@@ -267,8 +285,7 @@ public class VisualCharacter : Behaviour
         var crowd = CharacterMovement.Instance;
         if (crowd is not null && !isDead)
         {
-            crowd.OnWin += OnWinEvent;
-            _subscribedWin = crowd;
+            _cheersWith = crowd;
         }
     }
 
@@ -359,23 +376,9 @@ public class VisualCharacter : Behaviour
 
     private static Vector3 Normalized(Vector3 v) => v.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(v);
 
-    private void UnRegisterTurn()
-    {
-        if (_subscribedTurn is not null)
-        {
-            _subscribedTurn.OnTurn -= OnTurnEvent;
-            _subscribedTurn = null;
-        }
-    }
+    private void UnRegisterTurn() => _turnsWith = null;
 
-    private void UnsubscribeWin()
-    {
-        if (_subscribedWin is not null)
-        {
-            _subscribedWin.OnWin -= OnWinEvent;
-            _subscribedWin = null;
-        }
-    }
+    private void UnsubscribeWin() => _cheersWith = null;
 
     private Vector3 ModelForward() => Transform.ChildCount > 0 ? Transform.GetChild(0).Forward : Transform.Forward;
 
