@@ -221,12 +221,15 @@ public class VisualCharacter : Behaviour
             m_blendTower.Enabled = false;
         }
 
+        // A stacked runner that flies on the cheap path comes down at the foot of its column.
+        var foot = Transform.Parent?.SceneObject.GetComponent<VisualCharacter>() is { } below ? below.Transform.Position.Y : Transform.Position.Y;
         Transform.SetParent(null, true);
         isDead = true;
         if (m_ragdoll is not null)
         {
+            m_ragdoll.FallFloor = foot;
             m_ragdoll.SetRagdoll(true);
-            m_ragdoll.Origin.AddForce(impulseForce, forceMode);
+            m_ragdoll.Throw(impulseForce, forceMode);
         }
     }
 
