@@ -156,6 +156,18 @@ public class VisualCharacter : Behaviour
     /// <summary>Moves the runners above level <paramref name="count"/> of <paramref name="oldCharacter"/> onto <paramref name="newCharacter"/>; the old one keeps the levels below.</summary>
     public void TransfertStack(VisualCharacter oldCharacter, int count, VisualCharacter newCharacter)
     {
+        var moving = oldCharacter._stack.Count - count;
+        if (moving > 0)
+        {
+            newCharacter.Transform.EnsureChildCapacity(newCharacter.Transform.ChildCount + moving);
+        }
+
+        if (newCharacter._stack.Count == 0 && count >= 1 && count <= oldCharacter._stack.Count && newCharacter != oldCharacter)
+        {
+            HandOverStack(oldCharacter, count, newCharacter);
+            return;
+        }
+
         for (var i = count; i < oldCharacter._stack.Count; i++)
         {
             var moved = oldCharacter._stack[i];
@@ -166,6 +178,43 @@ public class VisualCharacter : Behaviour
         for (var i = oldCharacter._stack.Count - 1; i >= count - 1 && i >= 0; i--)
         {
             oldCharacter._stack.RemoveAt(i);
+        }
+    }
+
+    // The usual wall case, a fresh base taking the levels above it: the old base's list itself goes
+    // over to the new base (entries and their order as a runner-by-runner move would give), so a
+    // wall met by a tower of thousands grows no list per column.
+    private static void HandOverStack(VisualCharacter oldCharacter, int count, VisualCharacter newCharacter)
+    {
+        var list = oldCharacter._stack;
+        var kept = newCharacter._stack;
+        for (var i = 0; i < count - 1; i++)
+        {
+            kept.Add(list[i]);
+        }
+
+        list.RemoveRange(0, count);
+        newCharacter._stack = list;
+        oldCharacter._stack = kept;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var moved = list[i];
+            if (moved.m_navMeshAgent is not null)
+            {
+                moved.m_navMeshAgent.Enabled = false;
+            }
+
+            if (moved.m_collider is not null)
+            {
+                moved.m_collider.Enabled = false;
+            }
+
+            if (moved.m_blendTower is not null)
+            {
+                moved.m_blendTower.StackPosition = i + 1;
+            }
+
+            moved.Transform.SetParent(newCharacter.Transform, true);
         }
     }
 

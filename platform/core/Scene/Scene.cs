@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<Behaviour> _pendingWake = [];
     private readonly List<EngineObject> _destroyQueue = [];
+    private readonly List<Behaviour> _teardown = [];
     private readonly List<(EngineObject Target, double Due)> _timedDestroys = [];
     private int _constructionDepth;
     private long _sequence;
@@ -340,7 +341,9 @@ public sealed class Scene
 
     private void TearDown(EngineObject target)
     {
-        var behaviours = new List<Behaviour>();
+        // One list for every teardown: thousands of runners are removed in the same frame after a wall.
+        var behaviours = _teardown;
+        behaviours.Clear();
         switch (target)
         {
             case SceneObject obj:
@@ -370,6 +373,7 @@ public sealed class Scene
             }
         }
 
+        behaviours.Clear();
         switch (target)
         {
             case SceneObject obj:

@@ -49,6 +49,9 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children at once, so that many moved under this one in a row grow the list once.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
     public Transform Root
