@@ -25,8 +25,9 @@ internal static class GameBench
     private const int Level = 5;
     private const int Ground = CharacterMovement.RunnersPerLevel;
     private const int SettleFrames = 30;
+    private const int StatsFrame = 200;
     private const int MaxRecordedFrames = 4000;
-    private const int Repeats = 3;
+    private static int _repeats = 3;
     private static readonly int[] Sizes = [2000, 5000];
 
     private static readonly MethodInfo CreateCharacter = typeof(CharacterMovement).GetMethod(
@@ -39,11 +40,17 @@ internal static class GameBench
     {
         var args = Environment.GetCommandLineArgs();
         var window = !args.Contains("--no-window");
+        var repeatsAt = Array.IndexOf(args, "--repeats");
+        if (repeatsAt >= 0 && repeatsAt + 1 < args.Length)
+        {
+            _repeats = Math.Max(1, int.Parse(args[repeatsAt + 1], CultureInfo.InvariantCulture));
+        }
+
         PlatformLog.ConsoleEnabled = false;
         try
         {
             RunHeadless(Sizes[^1]); // warms the JIT up; not reported
-            var headless = Sizes.Select(n => Enumerable.Range(0, Repeats).Select(_ => RunHeadless(n)).ToList()).ToList();
+            var headless = Sizes.Select(n => Enumerable.Range(0, _repeats).Select(_ => RunHeadless(n)).ToList()).ToList();
             List<List<RunFigures>>? windowed = null;
             if (window)
             {
@@ -115,11 +122,12 @@ internal static class GameBench
 
     private static List<List<RunFigures>>? RunWindow()
     {
-        var plan = Sizes.SelectMany(n => Enumerable.Repeat(n, Repeats)).ToList();
+        var plan = Sizes.SelectMany(n => Enumerable.Repeat(n, _repeats)).ToList();
         var results = Sizes.Select(_ => new List<RunFigures>()).ToList();
         var index = 0;
         Recorder? recorder = null;
         AutoplaySession? session = null;
+        Engine.Raylib.Rendering.SceneRenderer? renderer = null;
         var clock = new Stopwatch();
 
         void FrameEnded(int frame)
@@ -132,12 +140,17 @@ internal static class GameBench
             }
 
             recorder.FrameEnded(ms);
+            if (renderer is not null && recorder.Recording && recorder.RecordedFrames == StatsFrame)
+            {
+                recorder.Stats = renderer.Stats;
+            }
+
             if (!recorder.Done)
             {
                 return;
             }
 
-            results[Array.IndexOf(Sizes, plan[index])].Add(recorder.Figures());
+            results[Array.IndexOf(Sizes, plan[index])].Add(recorder.Figures() with { Stats = recorder.Stats });
             index++;
             if (index == plan.Count)
             {
@@ -155,8 +168,9 @@ internal static class GameBench
         {
             Unthrottled = true,
             FrameEnded = FrameEnded,
-            RendererReady = _ =>
+            RendererReady = r =>
             {
+                renderer = r;
                 PrepareStore();
                 session ??= AutoplaySession.Attach(int.MaxValue, noInput: false, _ => { });
                 recorder = new Recorder(plan[0]);
@@ -216,8 +230,11 @@ internal static class GameBench
 
     private readonly record struct RunFigures(double P50, double P95, double Max, double AllocP50, double AllocMax, int Gen2, int Frames, int Runners, bool Completed)
     {
+        /// <summary>What the window drew in the recorded frame number StatsFrame, with the tower on the path (window runs only).</summary>
+        public Engine.Raylib.Rendering.SceneRenderStats? Stats { get; init; }
+
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"p50={P50:F2} p95={P95:F2} max={Max:F2} ms, alloc p50={AllocP50:F0} max={AllocMax:F0} B, gen2={Gen2}, {Frames} frames, {Runners} runners at most, {(Completed ? "completed" : "lost")}");
+            $"p50={P50:F2} p95={P95:F2} max={Max:F2} ms, alloc p50={AllocP50:F0} max={AllocMax:F0} B, gen2={Gen2}, {Frames} frames, {Runners} runners at most, {(Completed ? "completed" : "lost")}{(Stats is { } s ? $", frame {StatsFrame}: {s.Meshes} meshes in {s.Batches} batches, {s.Runners} near and {s.FarRunners} far runners, {s.Culled} culled" : "")}");
     }
 
     /// <summary>Grows the crowd once the run started, then records each frame until the level ends.</summary>
@@ -233,6 +250,13 @@ internal static class GameBench
         private bool _completed;
 
         public bool Done { get; private set; }
+
+        public int RecordedFrames => _ms.Count;
+
+        /// <summary>True once the frames are being recorded.</summary>
+        public bool Recording => _settle >= SettleFrames && !Done;
+
+        public Engine.Raylib.Rendering.SceneRenderStats? Stats { get; set; }
 
         public void FrameEnded(double ms)
         {
