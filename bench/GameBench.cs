@@ -18,7 +18,10 @@ namespace Zaltor.Bench;
 /// Each size runs three times in the window (under xvfb-run -a) and three times headless, and
 /// the median of each figure over the runs is printed. Allocation is counted on the headless
 /// frames, where no driver allocates on the game's behalf; gen2 counts the collections during
-/// the recorded frames. --no-window measures headless only.
+/// the recorded frames. --no-window measures headless only. A second line gives the worst wall,
+/// headless: a tower of 5,000 (a full ground and 99 levels) meeting a wall 99 levels high, so
+/// that 4,950 runners die at once; the wall's frame, the frame after and the frame two seconds
+/// later that removes the dead.
 /// </summary>
 internal static class GameBench
 {
@@ -26,12 +29,16 @@ internal static class GameBench
     private const int Ground = CharacterMovement.RunnersPerLevel;
     private const int SettleFrames = 30;
     private const int StatsFrame = 200;
+    private const int WallLevels = 99;
     private const int MaxRecordedFrames = 4000;
     private static int _repeats = 3;
     private static readonly int[] Sizes = [2000, 5000];
 
     private static readonly MethodInfo CreateCharacter = typeof(CharacterMovement).GetMethod(
         "CreateCharacter", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
+
+    private static readonly MethodInfo RemoveStack = typeof(CharacterMovement).GetMethod(
+        "RemoveStack", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
 
     private static readonly MethodInfo CreateNewStack = typeof(CharacterMovement).GetMethod(
         "CreateNewStack", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
@@ -75,6 +82,11 @@ internal static class GameBench
             }
 
             Console.WriteLine(Line(windowed, headless));
+            MeasureWall(); // warms the JIT up; not reported
+            var walls = Enumerable.Range(0, _repeats).Select(_ => MeasureWall()).ToList();
+            double W(Func<WallFigures, double> f) => walls.Select(f).Order().ElementAt(walls.Count / 2);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"wall 5000 ms: wall frame={W(r => r.Wall):F2} next={W(r => r.Next):F2} removal 2 s later={W(r => r.Removal):F2}; alloc wall={W(r => r.WallBytes):F0} removal={W(r => r.RemovalBytes):F0}"));
             Console.WriteLine("load average: " + LoadAverage());
             return 0;
         }
@@ -193,6 +205,53 @@ internal static class GameBench
         return results;
     }
 
+    private static WallFigures MeasureWall()
+    {
+        using var host = new HeadlessHost();
+        PrepareStore();
+        host.Start([GameScene.Recipe()]);
+        host.Step(3);
+        var crowd = CharacterMovement.Instance!;
+        CreateCharacter.Invoke(crowd, [CharacterMovement.RunnersPerLevel - crowd.BaseRunners.Count]);
+        for (var i = 0; i < WallLevels; i++)
+        {
+            CreateNewStack.Invoke(crowd, [1]);
+            host.Step();
+        }
+
+        Com.TavikGameStudio.Gamekit.Games.Game.Instance!.GameStart();
+        host.Step(30);
+
+        var sw = Stopwatch.StartNew();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        RemoveStack.Invoke(crowd, [WallLevels]);
+        host.Step();
+        var wall = sw.Elapsed.TotalMilliseconds;
+        var wallBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        sw.Restart();
+        host.Step();
+        var next = sw.Elapsed.TotalMilliseconds;
+
+        // The dead go two seconds after the wall.
+        var removal = 0.0;
+        long removalBytes = 0;
+        for (var i = 0; i < 130; i++)
+        {
+            bytes = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            host.Step();
+            var ms = sw.Elapsed.TotalMilliseconds;
+            var b = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (ms > removal)
+            {
+                removal = ms;
+                removalBytes = b;
+            }
+        }
+
+        return new WallFigures(wall, next, removal, wallBytes, removalBytes);
+    }
+
     private static void PrepareStore()
     {
         Settings.Store = new MemorySettingsStore();
@@ -227,6 +286,8 @@ internal static class GameBench
             return "unknown";
         }
     }
+
+    private readonly record struct WallFigures(double Wall, double Next, double Removal, double WallBytes, double RemovalBytes);
 
     private readonly record struct RunFigures(double P50, double P95, double Max, double AllocP50, double AllocMax, int Gen2, int Frames, int Runners, bool Completed)
     {
