@@ -144,16 +144,21 @@ public sealed class Scene
     // themselves are left out: their parent's switch does not reach them.
     private static void CollectBehaviours(SceneObject obj, List<Behaviour> into, bool skipInactiveChildren)
     {
-        foreach (var c in obj.Components)
+        // Index loops: a foreach over the read-only lists boxes an enumerator per object, and a
+        // wall's dead are thousands of objects torn down in one frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b)
+            if (components[i] is Behaviour b)
             {
                 into.Add(b);
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i);
             if (!skipInactiveChildren || child.SceneObject.ActiveSelf)
             {
                 CollectBehaviours(child.SceneObject, into, skipInactiveChildren);
@@ -298,9 +303,9 @@ public sealed class Scene
         {
             case SceneObject obj:
                 obj.Destroyed = true;
-                foreach (var child in obj.Transform.Children)
+                for (var i = 0; i < obj.Transform.ChildCount; i++)
                 {
-                    MarkDestroyed(child.SceneObject);
+                    MarkDestroyed(obj.Transform.GetChild(i).SceneObject);
                 }
 
                 break;
@@ -390,9 +395,9 @@ public sealed class Scene
     {
         obj.Destroyed = true;
         _objectsDirty = true;
-        foreach (var child in obj.Transform.Children)
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
-            RemoveTree(child.SceneObject);
+            RemoveTree(obj.Transform.GetChild(i).SceneObject);
         }
     }
 
