@@ -295,7 +295,7 @@ internal static class GameBench
         public Engine.Raylib.Rendering.SceneRenderStats? Stats { get; init; }
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"p50={P50:F2} p95={P95:F2} max={Max:F2} ms, alloc p50={AllocP50:F0} max={AllocMax:F0} B, gen2={Gen2}, {Frames} frames, {Runners} runners at most, {(Completed ? "completed" : "lost")}{(Stats is { } s ? $", frame {StatsFrame}: {s.Meshes} meshes in {s.Batches} batches, {s.Runners} near and {s.FarRunners} far runners, {s.Culled} culled" : "")}");
+            $"p50={P50:F2} p95={P95:F2} max={Max:F2} ms, alloc p50={AllocP50:F0} max={AllocMax:F0} B, gen2={Gen2}, {Frames} frames, {Runners} runners at most, {(Completed ? "completed" : "lost")}{(Stats is { } s ? $", frame {StatsFrame}: {s.Meshes} meshes in {s.Batches} batches, {s.Runners} near and {s.FarRunners} far runners, {s.Culled} culled, {s.Shadows} shadows" : "")}");
     }
 
     /// <summary>Grows the crowd once the run started, then records each frame until the level ends.</summary>
