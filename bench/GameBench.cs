@@ -18,7 +18,8 @@ namespace Zaltor.Bench;
 /// Each size runs three times in the window (under xvfb-run -a) and three times headless, and
 /// the median of each figure over the runs is printed. Allocation is counted on the headless
 /// frames, where no driver allocates on the game's behalf; gen2 counts the collections during
-/// the recorded frames. --no-window measures headless only. A second line gives the worst wall,
+/// the recorded frames (the bench collects once after growing the crowd, see the recorder).
+/// --no-window measures headless only. A second line gives the worst wall,
 /// headless: a tower of 5,000 (a full ground and 99 levels) meeting a wall 99 levels high, so
 /// that 4,950 runners die at once; the wall's frame, the frame after and the frame two seconds
 /// later that removes the dead.
@@ -351,7 +352,13 @@ internal static class GameBench
                 }
                 else
                 {
+                    // The bench grows thousands of runners in a few frames; still young, their first
+                    // collection would land in the recorded frames, which play (a tap's worth of
+                    // runners at a time) never sees. One collection here takes them out of the young
+                    // generations before recording starts.
                     _settle = 0;
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
                 }
 
                 return;
