@@ -21,7 +21,7 @@ public class Ragdoll : Behaviour
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
     // Dead runners share one grey copy per material instead of each making its own.
-    private static readonly ConditionalWeakTable<Material, Material> GreyCopies = [];
+    private static readonly ConditionalWeakTable<Material, GreyCopy> GreyCopies = [];
     private static Material? _plainGrey;
     private static Scene? _countedScene;
     private static int _simulating;
@@ -98,7 +98,7 @@ public class Ragdoll : Behaviour
 
         if (isActive && m_renderer is not null)
         {
-            m_renderer.SharedMaterial = GreyCopy(m_renderer.SharedMaterial);
+            m_renderer.SharedMaterial = GreyOf(m_renderer.SharedMaterial);
             m_renderer.CastShadows = false;
             m_renderer.ReceiveShadows = false;
             m_renderer.InstanceData = RunnerPose.Encode(0f, 0f, 0f, 1f);
@@ -129,7 +129,7 @@ public class Ragdoll : Behaviour
         };
     }
 
-    private static Material GreyCopy(Material? source)
+    private static Material GreyOf(Material? source)
     {
         if (source is null)
         {
@@ -141,14 +141,16 @@ public class Ragdoll : Behaviour
             return source;
         }
 
-        if (!GreyCopies.TryGetValue(source, out var grey))
+        // A source changed since (a new skin) gets a fresh copy; the dead keep the one they fell with.
+        if (!GreyCopies.TryGetValue(source, out var entry) || entry.Version != source.Version)
         {
-            grey = source.Clone();
+            var grey = source.Clone();
             grey.Color = Grey;
-            GreyCopies.Add(source, grey);
+            entry = new GreyCopy(source.Version, grey);
+            GreyCopies.AddOrUpdate(source, entry);
         }
 
-        return grey;
+        return entry.Material;
     }
 
     private bool TakeSlot()
@@ -241,4 +243,6 @@ public class Ragdoll : Behaviour
         body.Velocity = v;
         t.Position = p;
     }
+
+    private sealed record GreyCopy(int Version, Material Material);
 }
