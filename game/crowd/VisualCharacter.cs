@@ -162,7 +162,8 @@ public class VisualCharacter : Behaviour
             newCharacter.Transform.EnsureChildCapacity(newCharacter.Transform.ChildCount + moving);
         }
 
-        if (newCharacter._stack.Count == 0 && count >= 1 && count <= oldCharacter._stack.Count && newCharacter != oldCharacter)
+        // Handing the list over copies the levels the old base keeps, so it pays when those are fewer than the moved ones.
+        if (newCharacter._stack.Count == 0 && count >= 1 && count <= oldCharacter._stack.Count && count - 1 <= moving && newCharacter != oldCharacter)
         {
             HandOverStack(oldCharacter, count, newCharacter);
             return;

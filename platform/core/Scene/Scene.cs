@@ -16,7 +16,8 @@ public sealed class Scene
     private readonly List<Behaviour> _pendingWake = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<Behaviour> _teardown = [];
-    private readonly List<(EngineObject Target, double Due)> _timedDestroys = [];
+    // Destroys waiting for their time, newest first (see EngineObject's links).
+    private EngineObject? _timedHead;
     private int _constructionDepth;
     private long _sequence;
 
@@ -289,12 +290,58 @@ public sealed class Scene
     {
         if (seconds > 0f)
         {
-            _timedDestroys.Add((target, Time.GameTime + seconds));
+            ScheduleTimed(target, Time.GameTime + seconds);
             return;
         }
 
         MarkDestroyed(target);
         _destroyQueue.Add(target);
+    }
+
+    // A target scheduled again keeps the earlier time; a sooner time counts as the newest schedule.
+    private void ScheduleTimed(EngineObject target, double due)
+    {
+        if (target.TimedListed)
+        {
+            if (due >= target.TimedDue)
+            {
+                return;
+            }
+
+            Unlink(target);
+        }
+
+        target.TimedDue = due;
+        target.TimedListed = true;
+        target.TimedPrev = null;
+        target.TimedNext = _timedHead;
+        if (_timedHead is not null)
+        {
+            _timedHead.TimedPrev = target;
+        }
+
+        _timedHead = target;
+    }
+
+    private void Unlink(EngineObject target)
+    {
+        if (target.TimedPrev is null)
+        {
+            _timedHead = target.TimedNext;
+        }
+        else
+        {
+            target.TimedPrev.TimedNext = target.TimedNext;
+        }
+
+        if (target.TimedNext is not null)
+        {
+            target.TimedNext.TimedPrev = target.TimedPrev;
+        }
+
+        target.TimedPrev = null;
+        target.TimedNext = null;
+        target.TimedListed = false;
     }
 
     private static void MarkDestroyed(EngineObject target)
@@ -321,18 +368,21 @@ public sealed class Scene
     /// <summary>End of frame: timed destroys that fell due, then every pending destroy.</summary>
     internal void ProcessDestroys()
     {
-        for (var i = _timedDestroys.Count - 1; i >= 0; i--)
+        // Newest schedule first: destroys falling due in the same frame are taken in that order.
+        for (var t = _timedHead; t is not null;)
         {
-            var (target, due) = _timedDestroys[i];
-            if (due <= Time.GameTime)
+            var next = t.TimedNext;
+            if (t.TimedDue <= Time.GameTime)
             {
-                _timedDestroys.RemoveAt(i);
-                if (target.IsAlive)
+                Unlink(t);
+                if (t.IsAlive)
                 {
-                    MarkDestroyed(target);
-                    _destroyQueue.Add(target);
+                    MarkDestroyed(t);
+                    _destroyQueue.Add(t);
                 }
             }
+
+            t = next;
         }
 
         // Destroy hooks may destroy more; those go in the same pass.
@@ -426,7 +476,10 @@ public sealed class Scene
         }
 
         ProcessDestroys();
-        _timedDestroys.Clear();
+        while (_timedHead is not null)
+        {
+            Unlink(_timedHead);
+        }
         _startQueue.Clear();
         CompactObjects();
     }
