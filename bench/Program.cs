@@ -14,6 +14,7 @@ public static class Program
         ["level"] = LevelBench.Run,
         ["report"] = ReportBench.Run,
         ["replay"] = ReplayBench.Run,
+        ["game"] = GameBench.Run,
         ["soak"] = SoakBench.Run,
     };
 

@@ -19,6 +19,11 @@ public static class RunnerTemplate
 
     private static Material? _material;
 
+    // One state machine and one sway profile for every runner: they are data, and thousands of
+    // runners each building their own made every pool refill slow and the collector busy.
+    private static AnimatorController? _controller;
+    private static AnimationCurve? _swayCurve;
+
     /// <summary>The template; its name "Runner" is the pool key.</summary>
     public static Template Template { get; } = new("Runner", Build);
 
@@ -67,7 +72,7 @@ public static class RunnerTemplate
         renderer.Mesh = RunnerPose.Mesh;
         renderer.SharedMaterial = Material;
         var animator = model.AddComponent<Animator>();
-        animator.Controller = BuildController();
+        animator.Controller = _controller ??= BuildController();
         var ragdollBody = model.AddComponent<Rigidbody>();
         ragdollBody.IsKinematic = true;
         ragdollBody.Mass = 12f;
@@ -82,7 +87,7 @@ public static class RunnerTemplate
 
         var sway = root.AddComponent<BlendTower>();
         sway.ragdoll = model.Transform;
-        sway.movementCurve = SwayCurve();
+        sway.movementCurve = _swayCurve ??= SwayCurve();
         // Level 1 barely moves; the square of the level makes a ten-high tower lean clearly.
         sway.DirectionStrength = new Vector3(0.012f, 0f, 0.008f);
         sway.offsetTime = new Vector3(0f, 0f, 0.37f);

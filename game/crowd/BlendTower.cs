@@ -29,6 +29,10 @@ public class BlendTower : Behaviour
     public float rotationStrength = 45f;
 
     private int _StackPosition;
+    private SwayLevels? _levels;
+    private AnimationCurve? _levelsCurve;
+    private int _levelsCurveVersion;
+    private (Vector3, Vector3, Vector3, float) _levelsSettings;
 
     /// <summary>The runner's tower level: 0 on the ground, 1 on the first level, ...</summary>
     public int StackPosition
@@ -49,23 +53,23 @@ public class BlendTower : Behaviour
     }
 
     /// <summary>The model's local offset for a level at game time <paramref name="t"/> (no scene needed).</summary>
-    public Vector3 SwayOffset(int level, float t)
-    {
-        if (movementCurve is null)
-        {
-            return Vector3.Zero;
-        }
-
-        // An axis without amplitude is not sampled: towers of thousands sway every frame.
-        var a = new Vector3(
-            DirectionStrength.X == 0f ? 0f : movementCurve.Evaluate(playrate.X * (t + offsetTime.X)),
-            DirectionStrength.Y == 0f ? 0f : movementCurve.Evaluate(playrate.Y * (t + offsetTime.Y)),
-            DirectionStrength.Z == 0f ? 0f : movementCurve.Evaluate(playrate.Z * (t + offsetTime.Z)));
-        return level * level * DirectionStrength * a;
-    }
+    public Vector3 SwayOffset(int level, float t) =>
+        movementCurve is null ? Vector3.Zero : SwayOffset(movementCurve, DirectionStrength, offsetTime, playrate, level, t);
 
     /// <summary>The tilt that goes with a local offset: forward lean about x, sideways lean about z in the opposite sense.</summary>
-    public Quaternion Tilt(Vector3 localOffset) =>
+    public Quaternion Tilt(Vector3 localOffset) => Tilt(localOffset, rotationStrength);
+
+    internal static Vector3 SwayOffset(AnimationCurve curve, Vector3 strength, Vector3 offsetTime, Vector3 playrate, int level, float t)
+    {
+        // An axis without amplitude is not sampled: towers of thousands sway every frame.
+        var a = new Vector3(
+            strength.X == 0f ? 0f : curve.Evaluate(playrate.X * (t + offsetTime.X)),
+            strength.Y == 0f ? 0f : curve.Evaluate(playrate.Y * (t + offsetTime.Y)),
+            strength.Z == 0f ? 0f : curve.Evaluate(playrate.Z * (t + offsetTime.Z)));
+        return level * level * strength * a;
+    }
+
+    internal static Quaternion Tilt(Vector3 localOffset, float rotationStrength) =>
         Euler.ToQuaternion(localOffset.Z * rotationStrength, 0f, -localOffset.X * rotationStrength);
 
     protected override void Update()
@@ -75,15 +79,48 @@ public class BlendTower : Behaviour
             return;
         }
 
-        var offset = SwayOffset(_StackPosition, (float)Time.GameTime);
+        // The level's sway is computed once a frame for all runners with these settings.
+        var table = Levels();
+        Vector3 offset;
+        Quaternion tilt;
+        if (table is null)
+        {
+            offset = SwayOffset(_StackPosition, (float)Time.GameTime);
+            tilt = Tilt(offset);
+        }
+        else
+        {
+            table.Get(_StackPosition, Time.GameTime, out offset, out tilt);
+        }
+
         ragdoll.LocalPosition = offset;
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ColumnYaw() * MathF.PI / 180f);
-        ragdoll.Rotation = Tilt(offset) * yaw;
+        ragdoll.Rotation = tilt * yaw;
 
         if (Input.GetKeyDown(Key.A))
         {
             DisableBlend();
         }
+    }
+
+    // The shared table, found again only when this runner's settings changed since.
+    private SwayLevels? Levels()
+    {
+        var curve = movementCurve;
+        if (curve is null)
+        {
+            return null;
+        }
+
+        if (_levels is null || curve != _levelsCurve || curve.Version != _levelsCurveVersion || _levelsSettings != (DirectionStrength, offsetTime, playrate, rotationStrength))
+        {
+            _levels = SwayLevels.For(this);
+            _levelsCurve = curve;
+            _levelsCurveVersion = curve.Version;
+            _levelsSettings = (DirectionStrength, offsetTime, playrate, rotationStrength);
+        }
+
+        return _levels;
     }
 
     // The column faces the way the base runner's model pivot does: child 0 of this runner's parent.

@@ -121,7 +121,11 @@ public partial class CharacterMovement
         }
 
         GameSounds.PlayWallHit(count, _isVictory);
-        var survivors = new List<VisualCharacter>();
+        // Reused from wall to wall: a wall met by a tower of thousands must not build new collections.
+        var survivors = _wallSurvivors;
+        var keep = _wallKeep;
+        survivors.Clear();
+        keep.Clear();
         foreach (var b in _listCharacters)
         {
             if (b.TryGetCharaOnTheStack(count, out var n) && n is not null)
@@ -132,7 +136,7 @@ public partial class CharacterMovement
         }
 
         _listCharacters.AddRange(survivors);
-        var keep = new HashSet<VisualCharacter>(survivors);
+        keep.UnionWith(survivors);
         for (var i = _listCharacters.Count - 1; i >= 0; i--)
         {
             // Deaths remove entries through LooseCharacter, so the index may run past the end.
@@ -149,12 +153,17 @@ public partial class CharacterMovement
             }
         }
 
+        survivors.Clear();
+        keep.Clear();
         stackCount -= count;
         if (_listCharacters.Count > 0)
         {
             CenterMarker.DoLocalMove(CenterMarker.LocalPosition + new Vector3(0f, m_characterHeight * count, 0f), 0.3f);
         }
     }
+
+    private readonly List<VisualCharacter> _wallSurvivors = [];
+    private readonly HashSet<VisualCharacter> _wallKeep = [];
 
     /// <summary>Lights the fever effect over the crowd.</summary>
     protected internal void Fever()

@@ -40,7 +40,7 @@ public partial class CharacterMovement
         KillFever();
         var p = Transform.Position;
         currentTweenEnd = Transform.DoMove(new Vector3(targetTransform.Position.X, p.Y, p.Z), 1.5f);
-        OnWin?.Invoke(targetTransform);
+        RaiseOnWin(targetTransform);
         foreach (var c in _listCharacters)
         {
             if (c.m_navMeshAgent is not null)

@@ -70,7 +70,7 @@ public partial class CharacterMovement
         }
 
         direction = _nextDirection;
-        OnTurn?.Invoke(direction);
+        RaiseOnTurn(direction);
     }
 
     protected override void Awake()

@@ -161,9 +161,33 @@ public partial class CharacterMovement : GameBehaviour
         }
     }
 
-    internal void RaiseOnTurn(Vector3 heading) => OnTurn?.Invoke(heading);
+    /// <summary>Raises <see cref="OnTurn"/>, then tells each base runner (in list order) to face the new heading.</summary>
+    internal void RaiseOnTurn(Vector3 heading)
+    {
+        OnTurn?.Invoke(heading);
+        var runners = _listCharacters;
+        for (var i = 0; i < runners.Count; i++)
+        {
+            runners[i].TurnWithCrowd(this, heading);
+        }
+    }
 
-    internal void RaiseOnWin(Transform finishLine) => OnWin?.Invoke(finishLine);
+    /// <summary>Raises <see cref="OnWin"/>, then tells every runner, column by column from the base up, to cheer.</summary>
+    internal void RaiseOnWin(Transform finishLine)
+    {
+        OnWin?.Invoke(finishLine);
+        var runners = _listCharacters;
+        for (var i = 0; i < runners.Count; i++)
+        {
+            var b = runners[i];
+            b.CheerWithCrowd(this, finishLine);
+            var stack = b._stack;
+            for (var k = 0; k < stack.Count; k++)
+            {
+                stack[k].CheerWithCrowd(this, finishLine);
+            }
+        }
+    }
 
     internal void RaiseOnInput() => OnInput?.Invoke();
 }

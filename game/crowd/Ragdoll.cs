@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Com.TavikGamesStudio.Tools;
@@ -7,10 +8,23 @@ namespace Com.TavikGamesStudio.Tools;
 /// Switches a runner's model between animation and ragdoll physics. While active, the bodies
 /// fall under gravity, the colliders are on, the animator is off, and the model is greyed out
 /// without shadows. The model tumbles about the axis across its flight until it comes to rest.
+/// A whole tower dying at a wall would put thousands of bodies in the physics world at once, so
+/// at most <see cref="MaxSimulated"/> ragdolls of a scene simulate there at a time: the others
+/// keep their bodies kinematic and fly the same throw on a cheap path of their own (gravity,
+/// drag, the tumble) down to the foot of their column, where they lie still.
 /// </summary>
 public class Ragdoll : Behaviour
 {
+    /// <summary>Ragdolls of one scene that may simulate in the physics world at the same time.</summary>
+    public const int MaxSimulated = 48;
+
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
+
+    // Dead runners share one grey copy per material instead of each making its own.
+    private static readonly ConditionalWeakTable<Material, GreyCopy> GreyCopies = [];
+    private static Material? _plainGrey;
+    private static Scene? _countedScene;
+    private static int _simulating;
 
     /// <summary>Switched off while the ragdoll is active; may be missing.</summary>
     public Animator? animator;
@@ -26,6 +40,10 @@ public class Ragdoll : Behaviour
 
     private Rigidbody[] ragdollBodies = [];
     private Collider[] ragdollColliders = [];
+    private bool _holdsSlot;
+    private bool _cheap;
+    private bool _landed;
+    private float _floor;
 
     /// <summary>The body that receives impulses: the first one gathered.</summary>
     public Rigidbody Origin => ragdollBodies[0];
@@ -33,33 +51,137 @@ public class Ragdoll : Behaviour
     /// <summary>Every rigid body of the model, in hierarchy order.</summary>
     public IReadOnlyList<Rigidbody> Bodies => ragdollBodies;
 
-    /// <summary>Turns the ragdoll on (physics, grey, no shadows) or off (animation); turning off restores no colour.</summary>
+    /// <summary>True while this ragdoll flies on the cheap path rather than in the physics world.</summary>
+    public bool IsOnCheapPath => _cheap;
+
+    /// <summary>World height where a ragdoll on the cheap path comes to rest: the foot of its column.</summary>
+    public float FallFloor
+    {
+        get => _floor;
+        set => _floor = value;
+    }
+
+    /// <summary>
+    /// Turns the ragdoll on (physics, grey, no shadows) or off (animation); turning off restores no
+    /// colour. Past <see cref="MaxSimulated"/> simulating ragdolls, turning on takes the cheap path.
+    /// </summary>
     public void SetRagdoll(bool isActive)
     {
+        var wasActive = activeRagdoll;
         activeRagdoll = isActive;
         if (animator is not null)
         {
             animator.Enabled = !isActive;
         }
 
+        if (isActive && !wasActive)
+        {
+            _cheap = !TakeSlot();
+            _landed = false;
+        }
+        else if (!isActive)
+        {
+            ReleaseSlot();
+            _cheap = false;
+        }
+
+        var simulate = isActive && !_cheap;
         foreach (var body in ragdollBodies)
         {
-            body.IsKinematic = !isActive;
+            body.IsKinematic = !simulate;
         }
 
         foreach (var collider in ragdollColliders)
         {
-            collider.Enabled = isActive;
+            collider.Enabled = simulate;
         }
 
         if (isActive && m_renderer is not null)
         {
-            m_renderer.Material.Color = Grey;
+            m_renderer.SharedMaterial = GreyOf(m_renderer.SharedMaterial);
             m_renderer.CastShadows = false;
             m_renderer.ReceiveShadows = false;
             m_renderer.InstanceData = RunnerPose.Encode(0f, 0f, 0f, 1f);
         }
     }
+
+    /// <summary>Throws the active ragdoll: a force on the origin body, or the same change of speed on the cheap path.</summary>
+    public void Throw(Vector3 force, ForceMode mode)
+    {
+        if (ragdollBodies.Length == 0)
+        {
+            return;
+        }
+
+        var origin = Origin;
+        if (!_cheap)
+        {
+            origin.AddForce(force, mode);
+            return;
+        }
+
+        // A throw is a single push; the forces that act over time are not used on the way out.
+        origin.Velocity += mode switch
+        {
+            ForceMode.Impulse => force / origin.Mass,
+            ForceMode.VelocityChange => force,
+            _ => Vector3.Zero,
+        };
+    }
+
+    private static Material GreyOf(Material? source)
+    {
+        if (source is null)
+        {
+            return _plainGrey ??= new Material(ShaderKind.Toon) { Color = Grey };
+        }
+
+        if (source.Color == Grey)
+        {
+            return source;
+        }
+
+        // A source changed since (a new skin) gets a fresh copy; the dead keep the one they fell with.
+        if (!GreyCopies.TryGetValue(source, out var entry) || entry.Version != source.Version)
+        {
+            var grey = source.Clone();
+            grey.Color = Grey;
+            entry = new GreyCopy(source.Version, grey);
+            GreyCopies.AddOrUpdate(source, entry);
+        }
+
+        return entry.Material;
+    }
+
+    private bool TakeSlot()
+    {
+        if (_countedScene != Scene.Active)
+        {
+            _countedScene = Scene.Active;
+            _simulating = 0;
+        }
+
+        if (_simulating >= MaxSimulated)
+        {
+            return false;
+        }
+
+        _simulating++;
+        _holdsSlot = true;
+        return true;
+    }
+
+    private void ReleaseSlot()
+    {
+        if (_holdsSlot && _countedScene == Scene.Active)
+        {
+            _simulating--;
+        }
+
+        _holdsSlot = false;
+    }
+
+    protected override void OnDestroy() => ReleaseSlot();
 
     protected override void Awake()
     {
@@ -72,6 +194,11 @@ public class Ragdoll : Behaviour
         if (!activeRagdoll || ragdollBodies.Length == 0)
         {
             return;
+        }
+
+        if (_cheap)
+        {
+            FlyCheap();
         }
 
         // Our bodies carry no spin of their own, so the tumble is drawn from the flight.
@@ -87,4 +214,35 @@ public class Ragdoll : Behaviour
         var turn = Quaternion.CreateFromAxisAngle(axis, speed * tumbleRate * Time.DeltaTime * MathF.PI / 180f);
         Transform.Rotation = Quaternion.Normalize(turn * Transform.Rotation);
     }
+
+    // The flight of a kinematic ragdoll: the world's gravity and the body's drag, down to the floor.
+    private void FlyCheap()
+    {
+        var body = Origin;
+        if (_landed)
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        var v = body.Velocity + (body.UseGravity ? Physics.Gravity * dt : Vector3.Zero);
+        if (body.Drag > 0f)
+        {
+            v *= 1f / (1f + (body.Drag * dt));
+        }
+
+        var t = body.Transform;
+        var p = t.Position + (v * dt);
+        if (p.Y <= _floor && v.Y < 0f)
+        {
+            p.Y = _floor;
+            v = Vector3.Zero;
+            _landed = true;
+        }
+
+        body.Velocity = v;
+        t.Position = p;
+    }
+
+    private sealed record GreyCopy(int Version, Material Material);
 }

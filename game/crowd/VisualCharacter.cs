@@ -48,8 +48,17 @@ public class VisualCharacter : Behaviour
     internal Transform? positionAnchor;
 
     private MeshRenderer? _renderer;
-    private CharacterMovement? _subscribedWin;
-    private CharacterMovement? _subscribedTurn;
+
+    // The animator's parameter numbers, read once per controller: thousands of runners switch "Run".
+    private AnimatorController? _idsOf;
+    private int _runId = -1;
+    private int _jumpId = -1;
+    private int _winId = -1;
+    // The crowd that tells this runner of its turns and of the win. The crowd walks its own lists
+    // of runners instead of holding thousands of event subscriptions, whose one-by-one removal
+    // at a wall copied the subscriber list for every dying runner.
+    private CharacterMovement? _turnsWith;
+    private CharacterMovement? _cheersWith;
 
     /// <summary>The number of runners standing on this one.</summary>
     public int StackAmount => _stack.Count;
@@ -60,21 +69,36 @@ public class VisualCharacter : Behaviour
     /// <summary>True while a jump is in progress.</summary>
     public bool IsJumping => isJumping;
 
-    public void SetModeIdle() => m_animator?.SetBool("Run", false);
+    public void SetModeIdle() => SetRunParameter(false);
 
-    public void SetModeRun() => m_animator?.SetBool("Run", true);
+    public void SetModeRun() => SetRunParameter(true);
 
-    /// <summary>Follows the crowd's turns from now on.</summary>
+    /// <summary>Follows the crowd's turns from now on: the crowd tells its base runners of each turn.</summary>
     public void RegisterTurn()
     {
         var crowd = CharacterMovement.Instance;
-        if (crowd is null || _subscribedTurn == crowd)
+        if (crowd is not null)
         {
-            return;
+            _turnsWith = crowd;
         }
+    }
 
-        crowd.OnTurn += OnTurnEvent;
-        _subscribedTurn = crowd;
+    /// <summary>The crowd's turn to <paramref name="direction"/>, told by <paramref name="crowd"/> to each of its base runners.</summary>
+    internal void TurnWithCrowd(CharacterMovement crowd, Vector3 direction)
+    {
+        if (_turnsWith == crowd)
+        {
+            OnTurnEvent(direction);
+        }
+    }
+
+    /// <summary>The crowd's win, told by <paramref name="crowd"/> to each of its runners.</summary>
+    internal void CheerWithCrowd(CharacterMovement crowd, Transform finishLine)
+    {
+        if (_cheersWith == crowd)
+        {
+            OnWinEvent(finishLine);
+        }
     }
 
     /// <summary>Puts <paramref name="newChara"/> on top of this runner's stack: no agent, no collider, swaying at its level.</summary>
@@ -133,6 +157,19 @@ public class VisualCharacter : Behaviour
     /// <summary>Moves the runners above level <paramref name="count"/> of <paramref name="oldCharacter"/> onto <paramref name="newCharacter"/>; the old one keeps the levels below.</summary>
     public void TransfertStack(VisualCharacter oldCharacter, int count, VisualCharacter newCharacter)
     {
+        var moving = oldCharacter._stack.Count - count;
+        if (moving > 0)
+        {
+            newCharacter.Transform.EnsureChildCapacity(newCharacter.Transform.ChildCount + moving);
+        }
+
+        // Handing the list over copies the levels the old base keeps, so it pays when those are fewer than the moved ones.
+        if (newCharacter._stack.Count == 0 && count >= 1 && count <= oldCharacter._stack.Count && count - 1 <= moving && newCharacter != oldCharacter)
+        {
+            HandOverStack(oldCharacter, count, newCharacter);
+            return;
+        }
+
         for (var i = count; i < oldCharacter._stack.Count; i++)
         {
             var moved = oldCharacter._stack[i];
@@ -143,6 +180,43 @@ public class VisualCharacter : Behaviour
         for (var i = oldCharacter._stack.Count - 1; i >= count - 1 && i >= 0; i--)
         {
             oldCharacter._stack.RemoveAt(i);
+        }
+    }
+
+    // The usual wall case, a fresh base taking the levels above it: the old base's list itself goes
+    // over to the new base (entries and their order as a runner-by-runner move would give), so a
+    // wall met by a tower of thousands grows no list per column.
+    private static void HandOverStack(VisualCharacter oldCharacter, int count, VisualCharacter newCharacter)
+    {
+        var list = oldCharacter._stack;
+        var kept = newCharacter._stack;
+        for (var i = 0; i < count - 1; i++)
+        {
+            kept.Add(list[i]);
+        }
+
+        list.RemoveRange(0, count);
+        newCharacter._stack = list;
+        oldCharacter._stack = kept;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var moved = list[i];
+            if (moved.m_navMeshAgent is not null)
+            {
+                moved.m_navMeshAgent.Enabled = false;
+            }
+
+            if (moved.m_collider is not null)
+            {
+                moved.m_collider.Enabled = false;
+            }
+
+            if (moved.m_blendTower is not null)
+            {
+                moved.m_blendTower.StackPosition = i + 1;
+            }
+
+            moved.Transform.SetParent(newCharacter.Transform, true);
         }
     }
 
@@ -199,12 +273,15 @@ public class VisualCharacter : Behaviour
             m_blendTower.Enabled = false;
         }
 
+        // A stacked runner that flies on the cheap path comes down at the foot of its column.
+        var foot = Transform.Parent?.SceneObject.GetComponent<VisualCharacter>() is { } below ? below.Transform.Position.Y : Transform.Position.Y;
         Transform.SetParent(null, true);
         isDead = true;
         if (m_ragdoll is not null)
         {
+            m_ragdoll.FallFloor = foot;
             m_ragdoll.SetRagdoll(true);
-            m_ragdoll.Origin.AddForce(impulseForce, forceMode);
+            m_ragdoll.Throw(impulseForce, forceMode);
         }
     }
 
@@ -229,7 +306,7 @@ public class VisualCharacter : Behaviour
         endPosJump = _endPosJump;
         durationJump = _durationJump;
         ratioJump = 0f;
-        m_animator?.SetTrigger("Jump");
+        SetTriggerParameter(ref _jumpId, "Jump");
         if (m_navMeshAgent is not null)
         {
             m_navMeshAgent.Enabled = false;
@@ -263,8 +340,7 @@ public class VisualCharacter : Behaviour
         var crowd = CharacterMovement.Instance;
         if (crowd is not null && !isDead)
         {
-            crowd.OnWin += OnWinEvent;
-            _subscribedWin = crowd;
+            _cheersWith = crowd;
         }
     }
 
@@ -304,25 +380,61 @@ public class VisualCharacter : Behaviour
         }
     }
 
+    private void ReadParameterIds()
+    {
+        var controller = m_animator?.Controller;
+        if (controller == _idsOf)
+        {
+            return;
+        }
+
+        _idsOf = controller;
+        _runId = controller?.ParameterId("Run") ?? -1;
+        _jumpId = controller?.ParameterId("Jump") ?? -1;
+        _winId = controller?.ParameterId("Win") ?? -1;
+    }
+
+    private void SetRunParameter(bool value)
+    {
+        if (m_animator is null)
+        {
+            return;
+        }
+
+        ReadParameterIds();
+        if (_runId >= 0)
+        {
+            m_animator.SetBool(_runId, value);
+        }
+        else
+        {
+            m_animator.SetBool("Run", value);
+        }
+    }
+
+    private void SetTriggerParameter(ref int id, string name)
+    {
+        if (m_animator is null)
+        {
+            return;
+        }
+
+        ReadParameterIds();
+        if (id >= 0)
+        {
+            m_animator.SetTrigger(id);
+        }
+        else
+        {
+            m_animator.SetTrigger(name);
+        }
+    }
+
     private static Vector3 Normalized(Vector3 v) => v.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(v);
 
-    private void UnRegisterTurn()
-    {
-        if (_subscribedTurn is not null)
-        {
-            _subscribedTurn.OnTurn -= OnTurnEvent;
-            _subscribedTurn = null;
-        }
-    }
+    private void UnRegisterTurn() => _turnsWith = null;
 
-    private void UnsubscribeWin()
-    {
-        if (_subscribedWin is not null)
-        {
-            _subscribedWin.OnWin -= OnWinEvent;
-            _subscribedWin = null;
-        }
-    }
+    private void UnsubscribeWin() => _cheersWith = null;
 
     private Vector3 ModelForward() => Transform.ChildCount > 0 ? Transform.GetChild(0).Forward : Transform.Forward;
 
@@ -341,7 +453,7 @@ public class VisualCharacter : Behaviour
     {
         if (!isDead)
         {
-            m_animator?.SetTrigger("Win");
+            SetTriggerParameter(ref _winId, "Win");
         }
     }
 

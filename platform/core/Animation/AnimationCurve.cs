@@ -17,9 +17,31 @@ public sealed class AnimationCurve
         }
     }
 
-    public WrapMode PreWrapMode { get; set; } = WrapMode.Clamp;
+    private WrapMode _preWrap = WrapMode.Clamp;
+    private WrapMode _postWrap = WrapMode.Clamp;
 
-    public WrapMode PostWrapMode { get; set; } = WrapMode.Clamp;
+    public WrapMode PreWrapMode
+    {
+        get => _preWrap;
+        set
+        {
+            _preWrap = value;
+            Version++;
+        }
+    }
+
+    public WrapMode PostWrapMode
+    {
+        get => _postWrap;
+        set
+        {
+            _postWrap = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Bumped by every change of keys or wrap modes, so that users caching values of the curve know when to drop them.</summary>
+    public int Version { get; private set; }
 
     /// <summary>A copy of the keys in time order.</summary>
     public Keyframe[] Keys => [.. _keys];
@@ -69,12 +91,46 @@ public sealed class AnimationCurve
         }
 
         _keys.Insert(i, key);
+        Version++;
         return i;
     }
 
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
-    public void RemoveKey(int index) => _keys.RemoveAt(index);
+    public void RemoveKey(int index)
+    {
+        _keys.RemoveAt(index);
+        Version++;
+    }
+
+    /// <summary>True when <paramref name="other"/> has the same keys and wrap modes, so it evaluates the same everywhere.</summary>
+    public bool HasSameShape(AnimationCurve? other)
+    {
+        if (other is null)
+        {
+            return false;
+        }
+
+        if (ReferenceEquals(this, other))
+        {
+            return true;
+        }
+
+        if (other._preWrap != _preWrap || other._postWrap != _postWrap || other._keys.Count != _keys.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _keys.Count; i++)
+        {
+            if (other._keys[i] != _keys[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>The curve's value at <paramref name="time"/>.</summary>
     public float Evaluate(float time)

@@ -11,11 +11,24 @@ namespace Engine;
 /// <see cref="CurrentStateName"/>, <see cref="StateTime"/> and <see cref="NormalizedTime"/>.
 /// A frame with no time (scaled animators at time scale 0) changes nothing.
 /// Parameters the controller does not declare can still be set and read.
+/// Parameters are kept by number (<see cref="AnimatorController.ParameterId"/>; the name-taking
+/// members look the number up), and the transitions are tested again only after a parameter or
+/// the state changed, or when the state time reaches the next exit time: a runner that keeps
+/// running costs one addition per frame.
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
     private AnimatorController? _controller;
+    private AnimatorMachine? _machine;
+    private float[] _slots = [];
+    private bool[] _present = [];
+
+    // Values of names the controller does not know (or values set before it came); they move into
+    // slots when a controller that knows them is set.
+    private Dictionary<string, float>? _loose;
+    private int _state = -1;
+    private bool _recheck;
+    private float _nextExitTime = float.PositiveInfinity;
 
     /// <summary>Raised when a state is entered (also the default state when a controller is set), after the times reset.</summary>
     public event Action<Animator, AnimatorState>? StateEntered;
@@ -26,20 +39,37 @@ public sealed class Animator : Behaviour
         get => _controller;
         set
         {
+            KeepValuesLoose();
             _controller = value;
+            _machine = value?.Machine;
             CurrentState = null;
             PreviousState = null;
-            if (value is null)
+            _state = -1;
+            if (_machine is null)
             {
+                _slots = [];
+                _present = [];
                 return;
             }
 
-            foreach (var p in value.Parameters)
+            var m = _machine;
+            _slots = new float[m.Names.Length];
+            _present = new bool[m.Names.Length];
+            for (var i = 0; i < _slots.Length; i++)
             {
-                _values.TryAdd(p.Name, p.DefaultValue);
+                if (_loose is not null && _loose.Remove(m.Names[i], out var kept))
+                {
+                    _slots[i] = kept;
+                    _present[i] = true;
+                }
+                else
+                {
+                    _slots[i] = m.Defaults[i];
+                    _present[i] = m.Declared[i];
+                }
             }
 
-            Enter(value.DefaultState);
+            Enter(m.DefaultState);
         }
     }
 
@@ -65,24 +95,45 @@ public sealed class Animator : Behaviour
 
     public bool IsInState(string stateName) => CurrentState?.Name == stateName;
 
-    public bool HasParameter(string name) => _values.ContainsKey(name);
+    public bool HasParameter(string name)
+    {
+        var slot = SlotOf(name);
+        return slot >= 0 ? _present[slot] : _loose?.ContainsKey(name) == true;
+    }
 
-    public void SetBool(string name, bool value) => _values[name] = value ? 1f : 0f;
+    public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f);
+
+    /// <summary>Sets a bool by its number (<see cref="AnimatorController.ParameterId"/>).</summary>
+    public void SetBool(int id, bool value) => Set(id, value ? 1f : 0f);
 
     public bool GetBool(string name) => Get(name) != 0f;
 
-    /// <summary>Sets the trigger until a transition that tests it is taken (or <see cref="ResetTrigger"/>).</summary>
-    public void SetTrigger(string name) => _values[name] = 1f;
+    public bool GetBool(int id) => Get(id) != 0f;
 
-    public void ResetTrigger(string name) => _values[name] = 0f;
+    /// <summary>Sets the trigger until a transition that tests it is taken (or <see cref="ResetTrigger(string)"/>).</summary>
+    public void SetTrigger(string name) => Set(name, 1f);
+
+    /// <summary>Sets a trigger by its number (<see cref="AnimatorController.ParameterId"/>).</summary>
+    public void SetTrigger(int id) => Set(id, 1f);
+
+    public void ResetTrigger(string name) => Set(name, 0f);
+
+    public void ResetTrigger(int id) => Set(id, 0f);
 
     public bool GetTrigger(string name) => Get(name) != 0f;
 
-    public void SetFloat(string name, float value) => _values[name] = value;
+    public bool GetTrigger(int id) => Get(id) != 0f;
+
+    public void SetFloat(string name, float value) => Set(name, value);
+
+    /// <summary>Sets a float by its number (<see cref="AnimatorController.ParameterId"/>).</summary>
+    public void SetFloat(int id, float value) => Set(id, value);
 
     public float GetFloat(string name) => Get(name);
 
-    public void SetInteger(string name, int value) => _values[name] = value;
+    public float GetFloat(int id) => Get(id);
+
+    public void SetInteger(string name, int value) => Set(name, value);
 
     public int GetInteger(string name) => (int)Get(name);
 
@@ -92,7 +143,7 @@ public sealed class Animator : Behaviour
         var controller = _controller ?? throw new InvalidOperationException($"Animator on '{Name}' has no controller");
         var state = controller.FindState(stateName) ?? throw new ArgumentException($"Controller '{controller.Name}' has no state '{stateName}'", nameof(stateName));
         PreviousState = CurrentState;
-        Enter(state);
+        Enter(_machine!.StateNumber(state));
     }
 
     /// <summary>
@@ -101,30 +152,40 @@ public sealed class Animator : Behaviour
     /// </summary>
     public void Tick(float seconds)
     {
-        if (_controller is null || CurrentState is null)
+        var m = _machine;
+        if (m is null || CurrentState is null)
         {
             return;
         }
 
-        StateTime += seconds * Speed * CurrentState.Speed;
-        var next = Pick(_controller.AnyStateTransitions, anyState: true) ?? Pick(CurrentState.Transitions, anyState: false);
+        var rate = Speed * CurrentState.Speed;
+        StateTime += seconds * rate;
+        // Nothing a transition tests has changed, and no exit time was reached: nothing to take.
+        // A state time running backwards is tested every time.
+        if (!_recheck && rate >= 0f && NormalizedTime < _nextExitTime)
+        {
+            return;
+        }
+
+        var next = Pick(m.AnyState, anyState: true) ?? Pick(m.Transitions[_state], anyState: false);
         if (next is null)
         {
+            _recheck = false;
+            _nextExitTime = NextExitTime(m);
             return;
         }
 
         var used = next.Conditions;
-        for (var i = 0; i < used.Count; i++)
+        for (var i = 0; i < used.Length; i++)
         {
-            var c = used[i];
-            if (c.Mode == AnimatorConditionMode.Trigger)
+            if (used[i].Condition.Mode == AnimatorConditionMode.Trigger)
             {
-                _values[c.Parameter] = 0f;
+                _slots[used[i].Slot] = 0f;
             }
         }
 
         PreviousState = CurrentState;
-        Enter(_controller.FindState(next.To)!);
+        Enter(next.To);
     }
 
     protected internal override void Update()
@@ -137,18 +198,12 @@ public sealed class Animator : Behaviour
         }
     }
 
-    // Index loops: a foreach over the read-only list interface boxes an enumerator per runner per frame.
-    private AnimatorTransition? Pick(IReadOnlyList<AnimatorTransition> transitions, bool anyState)
+    private AnimatorMachine.Step? Pick(AnimatorMachine.Step[] transitions, bool anyState)
     {
-        for (var ti = 0; ti < transitions.Count; ti++)
+        for (var ti = 0; ti < transitions.Length; ti++)
         {
             var t = transitions[ti];
-            if (anyState && !t.CanTransitionToSelf && t.To == CurrentState!.Name)
-            {
-                continue;
-            }
-
-            if (t.Conditions.Count == 0 && !t.HasExitTime)
+            if ((anyState && !t.CanTransitionToSelf && t.To == _state) || t.Never)
             {
                 continue;
             }
@@ -160,10 +215,9 @@ public sealed class Animator : Behaviour
 
             var all = true;
             var conditions = t.Conditions;
-            for (var ci = 0; ci < conditions.Count; ci++)
+            for (var ci = 0; ci < conditions.Length; ci++)
             {
-                var c = conditions[ci];
-                if (!c.Holds(Get(c.Parameter)))
+                if (!conditions[ci].Condition.Holds(_slots[conditions[ci].Slot]))
                 {
                     all = false;
                     break;
@@ -179,12 +233,91 @@ public sealed class Animator : Behaviour
         return null;
     }
 
-    private float Get(string name) => _values.GetValueOrDefault(name);
-
-    private void Enter(AnimatorState state)
+    // The lowest exit time still ahead in this state; past ones only matter again on a change.
+    private float NextExitTime(AnimatorMachine m)
     {
-        CurrentState = state;
+        var now = NormalizedTime;
+        var next = float.PositiveInfinity;
+        foreach (var t in m.AnyState)
+        {
+            if (t.HasExitTime && t.ExitTime > now && t.ExitTime < next)
+            {
+                next = t.ExitTime;
+            }
+        }
+
+        foreach (var t in m.Transitions[_state])
+        {
+            if (t.HasExitTime && t.ExitTime > now && t.ExitTime < next)
+            {
+                next = t.ExitTime;
+            }
+        }
+
+        return next;
+    }
+
+    private int SlotOf(string name) => _machine?.SlotOf(name) ?? -1;
+
+    private float Get(string name)
+    {
+        var slot = SlotOf(name);
+        return slot >= 0 ? _slots[slot] : _loose?.GetValueOrDefault(name) ?? 0f;
+    }
+
+    private float Get(int id) => (uint)id < (uint)_slots.Length ? _slots[id] : 0f;
+
+    private void Set(string name, float value)
+    {
+        var slot = SlotOf(name);
+        if (slot >= 0)
+        {
+            Set(slot, value);
+            return;
+        }
+
+        // A name the controller does not know changes no transition.
+        (_loose ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
+    }
+
+    private void Set(int id, float value)
+    {
+        if ((uint)id >= (uint)_slots.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(id), id, $"Animator on '{Name}' has no parameter number {id}");
+        }
+
+        _present[id] = true;
+        if (_slots[id] != value)
+        {
+            _slots[id] = value;
+            _recheck = true;
+        }
+    }
+
+    // Values held in slots go back to names, so a later controller that knows them keeps them.
+    private void KeepValuesLoose()
+    {
+        if (_machine is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _slots.Length; i++)
+        {
+            if (_present[i])
+            {
+                (_loose ??= new Dictionary<string, float>(StringComparer.Ordinal))[_machine.Names[i]] = _slots[i];
+            }
+        }
+    }
+
+    private void Enter(int state)
+    {
+        _state = state;
+        CurrentState = _machine!.States[state];
         StateTime = 0f;
-        StateEntered?.Invoke(this, state);
+        _recheck = true;
+        StateEntered?.Invoke(this, CurrentState);
     }
 }

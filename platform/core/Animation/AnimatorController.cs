@@ -9,6 +9,7 @@ namespace Engine;
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, AnimatorState> _byName;
+    private AnimatorMachine? _machine;
 
     internal AnimatorController(string name, List<AnimatorState> states, AnimatorState defaultState, List<AnimatorParameter> parameters, List<AnimatorTransition> anyState)
     {
@@ -35,4 +36,13 @@ public sealed class AnimatorController
     public static AnimatorControllerBuilder Create(string name) => new(name);
 
     public AnimatorState? FindState(string name) => _byName.GetValueOrDefault(name);
+
+    /// <summary>
+    /// The number the animators of this controller know a parameter by, for the number-taking
+    /// setters and getters of <see cref="Animator"/>; -1 when the controller neither declares
+    /// nor tests the name. Look it up once and keep it.
+    /// </summary>
+    public int ParameterId(string name) => Machine.SlotOf(name);
+
+    internal AnimatorMachine Machine => _machine ??= new AnimatorMachine(this);
 }

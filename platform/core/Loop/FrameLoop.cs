@@ -5,6 +5,8 @@ namespace Engine;
 /// UI pointer events, physics steps (each: FixedUpdate on all, bodies integrated, trigger and
 /// collision callbacks, navigation agents kept on their surface), Update, routines, tweens,
 /// LateUpdate, OnGui, drawing (the host's), then deferred destroys and a pending scene load.
+/// Each hook is walked only over the behaviours whose type overrides it (the scene keeps one
+/// list per hook), so behaviours without per-frame work cost nothing per frame.
 /// </summary>
 public static class FrameLoop
 {
@@ -43,7 +45,7 @@ public static class FrameLoop
 
         scene.Routines.Step();
         TweenRunner.Update(scaled, realDelta);
-        foreach (var b in scene.UpdateOrder())
+        foreach (var b in scene.LateUpdateOrder())
         {
             if (b.IsEnabledInLoop && b.Started)
             {
@@ -51,7 +53,7 @@ public static class FrameLoop
             }
         }
 
-        foreach (var b in scene.UpdateOrder())
+        foreach (var b in scene.GuiOrder())
         {
             if (b.IsEnabledInLoop && b.Started)
             {
@@ -81,7 +83,7 @@ public static class FrameLoop
             Time.InFixedStep = true;
             Time.DeltaTime = step;
             Time.FixedTime += step;
-            foreach (var b in scene.UpdateOrder())
+            foreach (var b in scene.FixedUpdateOrder())
             {
                 if (b.IsEnabledInLoop && b.Started)
                 {

@@ -81,7 +81,7 @@ internal static partial class PhysicsWorld
         foreach (var i in StayIndices)
         {
             var p = pairs[i];
-            if (((Hooks(p.A) | Hooks(p.B)) & PhysicsHooks.TriggerStay) != 0 && IsRegistered(p.A) && IsRegistered(p.B))
+            if (((Hooks(p.A) | Hooks(p.B)) & BehaviourHooks.TriggerStay) != 0 && IsRegistered(p.A) && IsRegistered(p.B))
             {
                 Deliver(p.A, p.B, Kind.Stay, null);
                 Deliver(p.B, p.A, Kind.Stay, null);
@@ -126,10 +126,10 @@ internal static partial class PhysicsWorld
 
     private static int BitOf(Kind kind) => kind switch
     {
-        Kind.Enter => PhysicsHooks.TriggerEnter,
-        Kind.Stay => PhysicsHooks.TriggerStay,
-        Kind.Exit => PhysicsHooks.TriggerExit,
-        _ => PhysicsHooks.CollisionEnter,
+        Kind.Enter => BehaviourHooks.TriggerEnter,
+        Kind.Stay => BehaviourHooks.TriggerStay,
+        Kind.Exit => BehaviourHooks.TriggerExit,
+        _ => BehaviourHooks.CollisionEnter,
     };
 
     /// <summary>The callbacks that the collider's object and its body's object listen for, cached until components or parents change.</summary>
@@ -155,7 +155,7 @@ internal static partial class PhysicsWorld
         {
             if (components[i] is Behaviour b)
             {
-                mask |= PhysicsHooks.Of(b);
+                mask |= BehaviourHooks.Of(b);
             }
         }
 
@@ -197,7 +197,7 @@ internal static partial class PhysicsWorld
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour b && (PhysicsHooks.Of(b) & bit) != 0)
+            if (components[i] is Behaviour b && (BehaviourHooks.Of(b) & bit) != 0)
             {
                 receivers.Add(b);
             }

@@ -19,8 +19,11 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var c in Registry.Items)
+            // An index loop: a foreach over the read-only list boxes an enumerator, and this is read every frame.
+            var items = Registry.Items;
+            for (var i = 0; i < items.Count; i++)
             {
+                var c = items[i];
                 if (c.CompareTag("MainCamera"))
                 {
                     return c;

@@ -13,8 +13,11 @@ public sealed class Light : Behaviour
     {
         get
         {
-            foreach (var l in Registry.Items)
+            // An index loop: a foreach over the read-only list boxes an enumerator, and this is read every frame.
+            var items = Registry.Items;
+            for (var i = 0; i < items.Count; i++)
             {
+                var l = items[i];
                 if (l.Type == LightType.Directional)
                 {
                     return l;

@@ -26,7 +26,7 @@ public abstract class Behaviour : Component
     internal bool IsEnabledInLoop;
     internal readonly int Order;
     internal List<Routine>? Routines;
-    internal int PhysicsHookMask = -1;
+    internal int HookMask = -1;
 
     protected Behaviour()
     {

@@ -9,6 +9,13 @@ public abstract class EngineObject
 {
     private string _name;
 
+    // Links of the scene's list of destroys waiting for their time; threaded through the objects
+    // themselves, so that thousands of runners scheduled at a wall add nothing to the heap.
+    internal EngineObject? TimedPrev;
+    internal EngineObject? TimedNext;
+    internal double TimedDue;
+    internal bool TimedListed;
+
     protected EngineObject(string name) => _name = name;
 
     public virtual string Name

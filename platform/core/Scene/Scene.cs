@@ -8,14 +8,16 @@ namespace Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> _objects = [];
-    private readonly List<Behaviour> _behaviours = [];
-    private Behaviour[] _snapshot = [];
-    private int _snapshotCount;
-    private bool _snapshotDirty;
+    private readonly HookList _fixedUpdates = new();
+    private readonly HookList _updates = new();
+    private readonly HookList _lateUpdates = new();
+    private readonly HookList _guis = new();
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<Behaviour> _pendingWake = [];
     private readonly List<EngineObject> _destroyQueue = [];
-    private readonly List<(EngineObject Target, double Due)> _timedDestroys = [];
+    private readonly List<Behaviour> _teardown = [];
+    // Destroys waiting for their time, newest first (see EngineObject's links).
+    private EngineObject? _timedHead;
     private int _constructionDepth;
     private long _sequence;
 
@@ -75,7 +77,6 @@ public sealed class Scene
             return;
         }
 
-        InsertSorted(b);
         if (_constructionDepth > 0)
         {
             _pendingWake.Add(b);
@@ -144,16 +145,21 @@ public sealed class Scene
     // themselves are left out: their parent's switch does not reach them.
     private static void CollectBehaviours(SceneObject obj, List<Behaviour> into, bool skipInactiveChildren)
     {
-        foreach (var c in obj.Components)
+        // Index loops: a foreach over the read-only lists boxes an enumerator per object, and a
+        // wall's dead are thousands of objects torn down in one frame.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b)
+            if (components[i] is Behaviour b)
             {
                 into.Add(b);
             }
         }
 
-        foreach (var child in obj.Transform.Children)
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i);
             if (!skipInactiveChildren || child.SceneObject.ActiveSelf)
             {
                 CollectBehaviours(child.SceneObject, into, skipInactiveChildren);
@@ -164,6 +170,7 @@ public sealed class Scene
     private void Wake(Behaviour b)
     {
         b.Awoken = true;
+        JoinHookLists(b);
         b.Awake();
         if (b.IsAlive && b.Enabled && b.SceneObject.ActiveInHierarchy && !b.IsEnabledInLoop)
         {
@@ -208,59 +215,72 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// The behaviours in update order; stable for the whole walk of one hook. Asked for only at
-    /// the start of a walk, never during one, since a refresh rewrites the same buffer.
+    /// The awake behaviours that override <c>FixedUpdate</c>, <c>Update</c>, <c>LateUpdate</c> or
+    /// <c>OnGui</c>, in update order; each stable for the whole walk of its hook. Asked for only
+    /// at the start of a walk, never during one, since a refresh rewrites the same buffer.
     /// </summary>
-    internal ReadOnlySpan<Behaviour> UpdateOrder()
+    internal ReadOnlySpan<Behaviour> FixedUpdateOrder() => _fixedUpdates.Snapshot();
+
+    /// <inheritdoc cref="FixedUpdateOrder"/>
+    internal ReadOnlySpan<Behaviour> UpdateOrder() => _updates.Snapshot();
+
+    /// <inheritdoc cref="FixedUpdateOrder"/>
+    internal ReadOnlySpan<Behaviour> LateUpdateOrder() => _lateUpdates.Snapshot();
+
+    /// <inheritdoc cref="FixedUpdateOrder"/>
+    internal ReadOnlySpan<Behaviour> GuiOrder() => _guis.Snapshot();
+
+    // A behaviour joins the lists of the hooks its type overrides when it wakes, so empty hooks
+    // cost nothing per frame; it stays (skipped while disabled) until it is destroyed.
+    private void JoinHookLists(Behaviour b)
     {
-        if (_snapshotDirty)
+        var mask = BehaviourHooks.Of(b);
+        if ((mask & BehaviourHooks.FixedUpdate) != 0)
         {
-            _behaviours.RemoveAll(b => b.Destroyed || b.SceneObject.Destroyed);
-            // One buffer, refilled in place: a crowd of thousands makes it a large-object array,
-            // and every diamond or runner created or destroyed would otherwise allocate a new one.
-            var count = _behaviours.Count;
-            if (_snapshot.Length < count)
-            {
-                _snapshot = new Behaviour[Math.Max(count, _snapshot.Length * 2)];
-            }
-
-            _behaviours.CopyTo(_snapshot);
-            if (_snapshotCount > count)
-            {
-                // Let go of the behaviours that left, so they can be collected.
-                Array.Clear(_snapshot, count, _snapshotCount - count);
-            }
-
-            _snapshotCount = count;
-            _snapshotDirty = false;
+            _fixedUpdates.Add(b);
         }
 
-        return _snapshot.AsSpan(0, _snapshotCount);
-    }
-
-    private void InsertSorted(Behaviour b)
-    {
-        // Later creations go after every behaviour of the same or a lower order.
-        var lo = 0;
-        var hi = _behaviours.Count;
-        while (lo < hi)
+        if ((mask & BehaviourHooks.Update) != 0)
         {
-            var mid = (lo + hi) / 2;
-            if (_behaviours[mid].Order <= b.Order)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
+            _updates.Add(b);
         }
 
-        _behaviours.Insert(lo, b);
-        _snapshotDirty = true;
+        if ((mask & BehaviourHooks.LateUpdate) != 0)
+        {
+            _lateUpdates.Add(b);
+        }
+
+        if ((mask & BehaviourHooks.OnGui) != 0)
+        {
+            _guis.Add(b);
+        }
     }
 
-    private static int CompareOrder(Behaviour a, Behaviour b)
+    private void LeaveHookLists(Behaviour b)
+    {
+        var mask = BehaviourHooks.Of(b);
+        if ((mask & BehaviourHooks.FixedUpdate) != 0)
+        {
+            _fixedUpdates.MarkDestroyed();
+        }
+
+        if ((mask & BehaviourHooks.Update) != 0)
+        {
+            _updates.MarkDestroyed();
+        }
+
+        if ((mask & BehaviourHooks.LateUpdate) != 0)
+        {
+            _lateUpdates.MarkDestroyed();
+        }
+
+        if ((mask & BehaviourHooks.OnGui) != 0)
+        {
+            _guis.MarkDestroyed();
+        }
+    }
+
+    internal static int CompareOrder(Behaviour a, Behaviour b)
     {
         var c = a.Order.CompareTo(b.Order);
         return c != 0 ? c : a.CreationSequence.CompareTo(b.CreationSequence);
@@ -270,12 +290,58 @@ public sealed class Scene
     {
         if (seconds > 0f)
         {
-            _timedDestroys.Add((target, Time.GameTime + seconds));
+            ScheduleTimed(target, Time.GameTime + seconds);
             return;
         }
 
         MarkDestroyed(target);
         _destroyQueue.Add(target);
+    }
+
+    // A target scheduled again keeps the earlier time; a sooner time counts as the newest schedule.
+    private void ScheduleTimed(EngineObject target, double due)
+    {
+        if (target.TimedListed)
+        {
+            if (due >= target.TimedDue)
+            {
+                return;
+            }
+
+            Unlink(target);
+        }
+
+        target.TimedDue = due;
+        target.TimedListed = true;
+        target.TimedPrev = null;
+        target.TimedNext = _timedHead;
+        if (_timedHead is not null)
+        {
+            _timedHead.TimedPrev = target;
+        }
+
+        _timedHead = target;
+    }
+
+    private void Unlink(EngineObject target)
+    {
+        if (target.TimedPrev is null)
+        {
+            _timedHead = target.TimedNext;
+        }
+        else
+        {
+            target.TimedPrev.TimedNext = target.TimedNext;
+        }
+
+        if (target.TimedNext is not null)
+        {
+            target.TimedNext.TimedPrev = target.TimedPrev;
+        }
+
+        target.TimedPrev = null;
+        target.TimedNext = null;
+        target.TimedListed = false;
     }
 
     private static void MarkDestroyed(EngineObject target)
@@ -284,9 +350,9 @@ public sealed class Scene
         {
             case SceneObject obj:
                 obj.Destroyed = true;
-                foreach (var child in obj.Transform.Children)
+                for (var i = 0; i < obj.Transform.ChildCount; i++)
                 {
-                    MarkDestroyed(child.SceneObject);
+                    MarkDestroyed(obj.Transform.GetChild(i).SceneObject);
                 }
 
                 break;
@@ -302,18 +368,21 @@ public sealed class Scene
     /// <summary>End of frame: timed destroys that fell due, then every pending destroy.</summary>
     internal void ProcessDestroys()
     {
-        for (var i = _timedDestroys.Count - 1; i >= 0; i--)
+        // Newest schedule first: destroys falling due in the same frame are taken in that order.
+        for (var t = _timedHead; t is not null;)
         {
-            var (target, due) = _timedDestroys[i];
-            if (due <= Time.GameTime)
+            var next = t.TimedNext;
+            if (t.TimedDue <= Time.GameTime)
             {
-                _timedDestroys.RemoveAt(i);
-                if (target.IsAlive)
+                Unlink(t);
+                if (t.IsAlive)
                 {
-                    MarkDestroyed(target);
-                    _destroyQueue.Add(target);
+                    MarkDestroyed(t);
+                    _destroyQueue.Add(t);
                 }
             }
+
+            t = next;
         }
 
         // Destroy hooks may destroy more; those go in the same pass.
@@ -327,7 +396,9 @@ public sealed class Scene
 
     private void TearDown(EngineObject target)
     {
-        var behaviours = new List<Behaviour>();
+        // One list for every teardown: thousands of runners are removed in the same frame after a wall.
+        var behaviours = _teardown;
+        behaviours.Clear();
         switch (target)
         {
             case SceneObject obj:
@@ -352,10 +423,12 @@ public sealed class Scene
             if (b.Awoken)
             {
                 b.Awoken = false;
+                LeaveHookLists(b);
                 b.OnDestroy();
             }
         }
 
+        behaviours.Clear();
         switch (target)
         {
             case SceneObject obj:
@@ -366,17 +439,15 @@ public sealed class Scene
                 c.SceneObject.RemoveComponent(c);
                 break;
         }
-
-        _snapshotDirty = true;
     }
 
     private void RemoveTree(SceneObject obj)
     {
         obj.Destroyed = true;
         _objectsDirty = true;
-        foreach (var child in obj.Transform.Children)
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
-            RemoveTree(child.SceneObject);
+            RemoveTree(obj.Transform.GetChild(i).SceneObject);
         }
     }
 
@@ -405,7 +476,10 @@ public sealed class Scene
         }
 
         ProcessDestroys();
-        _timedDestroys.Clear();
+        while (_timedHead is not null)
+        {
+            Unlink(_timedHead);
+        }
         _startQueue.Clear();
         CompactObjects();
     }

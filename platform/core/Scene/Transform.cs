@@ -4,8 +4,11 @@ namespace Engine;
 
 /// <summary>
 /// Position, rotation and scale relative to a parent, with ordered children. Local values are
-/// the truth; world values are computed on read and cached until this transform or a parent
-/// changes. World axes: +y up, +z forward, +x right; angles at the API are degrees.
+/// the truth; world values are computed on read and cached. A change marks only the transform
+/// itself: each cache remembers the stamp of its parent's world values it was computed from,
+/// and a read walks up the chain comparing stamps, so moving a crowd root costs the root, not
+/// the thousands of runners under it. World axes: +y up, +z forward, +x right; angles at the
+/// API are degrees.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -15,15 +18,28 @@ public sealed class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
-    private bool _dirty = true;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _localChanged = true;
+
+    // Bumped each time the world values are recomputed; children compare it with the one they saw.
+    private int _stamp;
+    private int _parentStampSeen;
+    private int _inverseStamp = -1;
 
     internal Transform(SceneObject owner)
     {
         Bind(owner);
     }
 
-    /// <summary>Bumped when this transform's local values change, or a parent's while its cache was clean.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes whenever the world placement may have changed: this transform's local values or a parent's (read on demand).</summary>
+    public int Version
+    {
+        get
+        {
+            Refresh();
+            return _stamp;
+        }
+    }
 
     public Transform? Parent { get; private set; }
 
@@ -32,6 +48,9 @@ public sealed class Transform : Component
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];
+
+    /// <summary>Makes room for <paramref name="count"/> children at once, so that many moved under this one in a row grow the list once.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
@@ -167,8 +186,15 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-        return Vector3.Transform(world, inverse);
+        Refresh();
+        // Every runner's agent writes its world position through the crowd root once a step.
+        if (_inverseStamp != _stamp)
+        {
+            Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+            _inverseStamp = _stamp;
+        }
+
+        return Vector3.Transform(world, _worldToLocal);
     }
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
@@ -255,41 +281,38 @@ public sealed class Transform : Component
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
-    private void MarkDirty()
-    {
-        Version++;
-        if (_dirty)
-        {
-            // Children were marked when this one was; their caches are already stale.
-            return;
-        }
-
-        _dirty = true;
-        foreach (var child in _children)
-        {
-            child.MarkDirty();
-        }
-    }
+    private void MarkDirty() => _localChanged = true;
 
     private void Refresh()
     {
-        if (!_dirty)
+        var parent = Parent;
+        if (parent is not null)
+        {
+            parent.Refresh();
+            if (!_localChanged && parent._stamp == _parentStampSeen)
+            {
+                return;
+            }
+        }
+        else if (!_localChanged)
         {
             return;
         }
 
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is null)
+        if (parent is null)
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _parentStampSeen = parent._stamp;
         }
 
-        _dirty = false;
+        _localChanged = false;
+        _stamp++;
     }
 }

@@ -40,6 +40,7 @@ void main()
     float phase = instanceCustom.x;
     float jump = clamp(instanceCustom.y, 0.0, 1.0);
     float cheer = clamp(instanceCustom.z, 0.0, 1.0);
+    float limp = clamp(instanceCustom.w, 0.0, 1.0);
     float swing = sin(phase);
     float side = (part == 2 || part == 4) ? -1.0 : 1.0;
 
@@ -50,33 +51,50 @@ void main()
     if (part >= 4) { angleX = 0.9 * swing * side; }
     else if (part >= 2) { angleX = -0.8 * swing * side; angleZ = 0.12 * side; }
 
-    // Jumping: one knee forward, arms thrown out.
-    float jumpX = part >= 4 ? (side < 0.0 ? -1.1 : 0.5) : (part >= 2 ? -0.5 : 0.0);
-    float jumpZ = part >= 2 && part < 4 ? 1.2 * side : 0.0;
-    angleX = mix(angleX, jumpX, jump);
-    angleZ = mix(angleZ, jumpZ, jump);
-    bob = mix(bob, 0.0, jump);
+    // The other poses blend in only where they have weight: almost every runner of a crowd just
+    // runs, and each pose skipped saves its work on every vertex (a mix by 0 changes nothing).
+    if (jump > 0.0)
+    {
+        // Jumping: one knee forward, arms thrown out.
+        float jumpX = part >= 4 ? (side < 0.0 ? -1.1 : 0.5) : (part >= 2 ? -0.5 : 0.0);
+        float jumpZ = part >= 2 && part < 4 ? 1.2 * side : 0.0;
+        angleX = mix(angleX, jumpX, jump);
+        angleZ = mix(angleZ, jumpZ, jump);
+        bob = mix(bob, 0.0, jump);
+    }
 
-    // Cheering: arms up and waving, little hops.
-    float wave = sin(phase * 2.0);
-    float cheerX = part >= 2 && part < 4 ? -2.8 + 0.3 * wave * side : 0.0;
-    float cheerZ = part >= 2 && part < 4 ? 0.35 * side : 0.0;
-    angleX = mix(angleX, cheerX, cheer);
-    angleZ = mix(angleZ, cheerZ, cheer);
-    bob = mix(bob, 0.06 * abs(wave), cheer);
+    if (cheer > 0.0)
+    {
+        // Cheering: arms up and waving, little hops.
+        float wave = sin(phase * 2.0);
+        float cheerX = part >= 2 && part < 4 ? -2.8 + 0.3 * wave * side : 0.0;
+        float cheerZ = part >= 2 && part < 4 ? 0.35 * side : 0.0;
+        angleX = mix(angleX, cheerX, cheer);
+        angleZ = mix(angleZ, cheerZ, cheer);
+        bob = mix(bob, 0.06 * abs(wave), cheer);
+    }
 
-    // Ragdoll: limbs splayed and limp, the whole figure tipped onto its back.
-    float limp = clamp(instanceCustom.w, 0.0, 1.0);
-    float limpX = part >= 4 ? 0.25 * side : (part >= 2 ? -0.4 : 0.0);
-    float limpZ = part >= 4 ? 0.35 * side : (part >= 2 ? 1.35 * side : 0.0);
-    angleX = mix(angleX, limpX, limp);
-    angleZ = mix(angleZ, limpZ, limp);
-    bob = mix(bob, 0.0, limp);
+    if (limp > 0.0)
+    {
+        // Ragdoll: limbs splayed and limp, the whole figure tipped onto its back.
+        float limpX = part >= 4 ? 0.25 * side : (part >= 2 ? -0.4 : 0.0);
+        float limpZ = part >= 4 ? 0.35 * side : (part >= 2 ? 1.35 * side : 0.0);
+        angleX = mix(angleX, limpX, limp);
+        angleZ = mix(angleZ, limpZ, limp);
+        bob = mix(bob, 0.0, limp);
+    }
 
-    vec3 pivot = pivotOf(part, side);
-    mat3 limb = rotXThenZ(angleX, angleZ);
-    vec3 local = limb * (vertexPosition - pivot) + pivot + vec3(0.0, bob, 0.0);
-    vec3 normal = limb * vertexNormal;
+    vec3 local = vertexPosition + vec3(0.0, bob, 0.0);
+    vec3 normal = vertexNormal;
+    // Body and head never turn about their pivots: only the limbs pay for the rotation.
+    if (part >= 2)
+    {
+        vec3 pivot = pivotOf(part, side);
+        mat3 limb = rotXThenZ(angleX, angleZ);
+        local = limb * (vertexPosition - pivot) + pivot + vec3(0.0, bob, 0.0);
+        normal = limb * vertexNormal;
+    }
+
     if (limp > 0.0)
     {
         mat3 tip = rotXThenZ(-1.45 * limp, 0.0);

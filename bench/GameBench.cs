@@ -1,0 +1,389 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Com.TavikGamesStudio.Zaltor.Autoplay;
+using Com.TavikGameStudio.Gamekit.Games;
+using Com.TavikGameStudio.Gamekit.Games.Level;
+using Engine;
+using Engine.Raylib.Hosting;
+using Zaltor.Content.Scenes;
+
+namespace Zaltor.Bench;
+
+/// <summary>
+/// The real game with a big crowd: the game scene on a generated level with two walls and a
+/// jump, played by the autoplay bot. Once the bot has started the run, the crowd is filled to a
+/// full ground and grown one tower level per frame up to N runners; after a short settling the
+/// frames are recorded until the level ends (walls, corners and the finish staircase included).
+/// Each size runs three times in the window (under xvfb-run -a) and three times headless, and
+/// the median of each figure over the runs is printed. Allocation is counted on the headless
+/// frames, where no driver allocates on the game's behalf; gen2 counts the collections during
+/// the recorded frames (the bench collects once after growing the crowd, see the recorder).
+/// --no-window measures headless only. A second line gives the worst wall,
+/// headless: a tower of 5,000 (a full ground and 99 levels) meeting a wall 99 levels high, so
+/// that 4,950 runners die at once; the wall's frame, the frame after and the frame two seconds
+/// later that removes the dead.
+/// </summary>
+internal static class GameBench
+{
+    private const int Level = 5;
+    private const int Ground = CharacterMovement.RunnersPerLevel;
+    private const int SettleFrames = 30;
+    private const int StatsFrame = 200;
+    private const int WallLevels = 99;
+    private const int MaxRecordedFrames = 4000;
+    private static int _repeats = 3;
+    private static readonly int[] Sizes = [2000, 5000];
+
+    private static readonly MethodInfo CreateCharacter = typeof(CharacterMovement).GetMethod(
+        "CreateCharacter", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
+
+    private static readonly MethodInfo RemoveStack = typeof(CharacterMovement).GetMethod(
+        "RemoveStack", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
+
+    private static readonly MethodInfo CreateNewStack = typeof(CharacterMovement).GetMethod(
+        "CreateNewStack", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
+
+    public static int Run()
+    {
+        var args = Environment.GetCommandLineArgs();
+        var window = !args.Contains("--no-window");
+        var repeatsAt = Array.IndexOf(args, "--repeats");
+        if (repeatsAt >= 0 && repeatsAt + 1 < args.Length)
+        {
+            _repeats = Math.Max(1, int.Parse(args[repeatsAt + 1], CultureInfo.InvariantCulture));
+        }
+
+        PlatformLog.ConsoleEnabled = false;
+        try
+        {
+            RunHeadless(Sizes[^1]); // warms the JIT up; not reported
+            var headless = Sizes.Select(n => Enumerable.Range(0, _repeats).Select(_ => RunHeadless(n)).ToList()).ToList();
+            List<List<RunFigures>>? windowed = null;
+            if (window)
+            {
+                windowed = RunWindow();
+                if (windowed is null)
+                {
+                    return 1;
+                }
+            }
+
+            for (var k = 0; k < Sizes.Length; k++)
+            {
+                foreach (var r in headless[k])
+                {
+                    Console.WriteLine($"headless {Sizes[k]}: {r}");
+                }
+
+                foreach (var r in windowed?[k] ?? [])
+                {
+                    Console.WriteLine($"window   {Sizes[k]}: {r}");
+                }
+            }
+
+            Console.WriteLine(Line(windowed, headless));
+            MeasureWall(); // warms the JIT up; not reported
+            var walls = Enumerable.Range(0, _repeats).Select(_ => MeasureWall()).ToList();
+            double W(Func<WallFigures, double> f) => walls.Select(f).Order().ElementAt(walls.Count / 2);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"wall 5000 ms: wall frame={W(r => r.Wall):F2} next={W(r => r.Next):F2} removal 2 s later={W(r => r.Removal):F2}; alloc wall={W(r => r.WallBytes):F0} removal={W(r => r.RemovalBytes):F0}"));
+            Console.WriteLine("load average: " + LoadAverage());
+            return 0;
+        }
+        finally
+        {
+            PlatformLog.ConsoleEnabled = true;
+        }
+    }
+
+    private static string Line(List<List<RunFigures>>? windowed, List<List<RunFigures>> headless)
+    {
+        static string F(double v) => v.ToString("F2", CultureInfo.InvariantCulture);
+        var parts = new List<string>();
+        if (windowed is not null)
+        {
+            parts.Add($"window {Sizes[0]} p50={F(Median(windowed[0], r => r.P50))} p95={F(Median(windowed[0], r => r.P95))} max={F(Median(windowed[0], r => r.Max))}");
+            parts.Add($"{Sizes[1]} p50={F(Median(windowed[1], r => r.P50))} p95={F(Median(windowed[1], r => r.P95))} max={F(Median(windowed[1], r => r.Max))}");
+        }
+
+        parts.Add($"headless {Sizes[0]} p50={F(Median(headless[0], r => r.P50))} p95={F(Median(headless[0], r => r.P95))}");
+        parts.Add($"{Sizes[1]} p50={F(Median(headless[1], r => r.P50))} p95={F(Median(headless[1], r => r.P95))}");
+        var all = headless.SelectMany(h => h).ToList();
+        parts.Add(string.Create(CultureInfo.InvariantCulture,
+            $"alloc/frame p50={Median(all, r => r.AllocP50):F0} max={all.Max(r => r.AllocMax):F0} gen2={all.Max(r => r.Gen2)}"));
+        return "game frame ms: " + string.Join("; ", parts);
+    }
+
+    private static RunFigures RunHeadless(int size)
+    {
+        using var host = new HeadlessHost();
+        PrepareStore();
+        host.Start([GameScene.Recipe()]);
+        using var session = AutoplaySession.Attach(1, noInput: false, _ => { });
+        var recorder = new Recorder(size);
+        var clock = Stopwatch.StartNew();
+        while (!recorder.Done && host.Frame < 20_000)
+        {
+            clock.Restart();
+            host.Step();
+            recorder.FrameEnded(clock.Elapsed.TotalMilliseconds);
+        }
+
+        return recorder.Figures();
+    }
+
+    private static List<List<RunFigures>>? RunWindow()
+    {
+        var plan = Sizes.SelectMany(n => Enumerable.Repeat(n, _repeats)).ToList();
+        var results = Sizes.Select(_ => new List<RunFigures>()).ToList();
+        var index = 0;
+        Recorder? recorder = null;
+        AutoplaySession? session = null;
+        Engine.Raylib.Rendering.SceneRenderer? renderer = null;
+        var clock = new Stopwatch();
+
+        void FrameEnded(int frame)
+        {
+            var ms = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            if (recorder is null)
+            {
+                return;
+            }
+
+            recorder.FrameEnded(ms);
+            if (renderer is not null && recorder.Recording && recorder.RecordedFrames == StatsFrame)
+            {
+                recorder.Stats = renderer.Stats;
+            }
+
+            if (!recorder.Done)
+            {
+                return;
+            }
+
+            results[Array.IndexOf(Sizes, plan[index])].Add(recorder.Figures() with { Stats = recorder.Stats });
+            index++;
+            if (index == plan.Count)
+            {
+                recorder = null;
+                Application.Quit();
+                return;
+            }
+
+            recorder = new Recorder(plan[index]);
+            PrepareStore();
+            SceneManager.LoadScene(GameScene.Name);
+        }
+
+        var result = WindowHost.Run([GameScene.Recipe()], GameScene.Name, new WindowRunOptions
+        {
+            Unthrottled = true,
+            FrameEnded = FrameEnded,
+            RendererReady = r =>
+            {
+                renderer = r;
+                PrepareStore();
+                session ??= AutoplaySession.Attach(int.MaxValue, noInput: false, _ => { });
+                recorder = new Recorder(plan[0]);
+                clock.Start();
+            },
+        });
+        session?.Dispose();
+        if (!result.Succeeded)
+        {
+            Console.Error.WriteLine($"game bench: {result.Error}");
+            return null;
+        }
+
+        if (index < plan.Count)
+        {
+            Console.Error.WriteLine("game bench: the window closed before the run ended");
+            return null;
+        }
+
+        return results;
+    }
+
+    private static WallFigures MeasureWall()
+    {
+        using var host = new HeadlessHost();
+        PrepareStore();
+        host.Start([GameScene.Recipe()]);
+        host.Step(3);
+        var crowd = CharacterMovement.Instance!;
+        CreateCharacter.Invoke(crowd, [CharacterMovement.RunnersPerLevel - crowd.BaseRunners.Count]);
+        for (var i = 0; i < WallLevels; i++)
+        {
+            CreateNewStack.Invoke(crowd, [1]);
+            host.Step();
+        }
+
+        Com.TavikGameStudio.Gamekit.Games.Game.Instance!.GameStart();
+        host.Step(30);
+
+        var sw = Stopwatch.StartNew();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        RemoveStack.Invoke(crowd, [WallLevels]);
+        host.Step();
+        var wall = sw.Elapsed.TotalMilliseconds;
+        var wallBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        sw.Restart();
+        host.Step();
+        var next = sw.Elapsed.TotalMilliseconds;
+
+        // The dead go two seconds after the wall.
+        var removal = 0.0;
+        long removalBytes = 0;
+        for (var i = 0; i < 130; i++)
+        {
+            bytes = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            host.Step();
+            var ms = sw.Elapsed.TotalMilliseconds;
+            var b = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (ms > removal)
+            {
+                removal = ms;
+                removalBytes = b;
+            }
+        }
+
+        return new WallFigures(wall, next, removal, wallBytes, removalBytes);
+    }
+
+    private static void PrepareStore()
+    {
+        Settings.Store = new MemorySettingsStore();
+        Settings.SetInt(LevelManager.LEVEL_KEY_SAVE, Level);
+    }
+
+    private static double Median(List<RunFigures> runs, Func<RunFigures, double> figure)
+    {
+        var sorted = runs.Select(figure).Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
+    }
+
+    private static double Percentile(List<double> values, double p)
+    {
+        if (values.Count == 0)
+        {
+            return double.NaN;
+        }
+
+        var sorted = values.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)Math.Floor(p * sorted.Length))];
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+
+    private readonly record struct WallFigures(double Wall, double Next, double Removal, double WallBytes, double RemovalBytes);
+
+    private readonly record struct RunFigures(double P50, double P95, double Max, double AllocP50, double AllocMax, int Gen2, int Frames, int Runners, bool Completed)
+    {
+        /// <summary>What the window drew in the recorded frame number StatsFrame, with the tower on the path (window runs only).</summary>
+        public Engine.Raylib.Rendering.SceneRenderStats? Stats { get; init; }
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"p50={P50:F2} p95={P95:F2} max={Max:F2} ms, alloc p50={AllocP50:F0} max={AllocMax:F0} B, gen2={Gen2}, {Frames} frames, {Runners} runners at most, {(Completed ? "completed" : "lost")}{(Stats is { } s ? $", frame {StatsFrame}: {s.Meshes} meshes in {s.Batches} batches, {s.Runners} near and {s.FarRunners} far runners, {s.Culled} culled, {s.Shadows} shadows" : "")}");
+    }
+
+    /// <summary>Grows the crowd once the run started, then records each frame until the level ends.</summary>
+    private sealed class Recorder(int size)
+    {
+        // Sized up front, so that recording adds no allocation of its own to the frames it measures.
+        private readonly List<double> _ms = new(MaxRecordedFrames);
+        private readonly List<double> _bytes = new(MaxRecordedFrames);
+        private long _allocated = -1;
+        private int _gen2 = -1;
+        private int _settle = -1;
+        private int _peak;
+        private bool _completed;
+
+        public bool Done { get; private set; }
+
+        public int RecordedFrames => _ms.Count;
+
+        /// <summary>True once the frames are being recorded.</summary>
+        public bool Recording => _settle >= SettleFrames && !Done;
+
+        public Engine.Raylib.Rendering.SceneRenderStats? Stats { get; set; }
+
+        public void FrameEnded(double ms)
+        {
+            var game = Game.Instance;
+            var crowd = CharacterMovement.Instance;
+            var now = GC.GetAllocatedBytesForCurrentThread();
+            var bytes = _allocated < 0 ? 0 : now - _allocated;
+            _allocated = now;
+            if (Done || game is null || crowd is null || !game.IsGameStarted)
+            {
+                return;
+            }
+
+            if (game.IsGameOver || game.IsLevelCompleted || _ms.Count >= MaxRecordedFrames)
+            {
+                _completed = game.IsLevelCompleted;
+                Done = true;
+                return;
+            }
+
+            _peak = Math.Max(_peak, crowd.RunnerCount);
+            if (_settle < 0)
+            {
+                if (crowd.BaseRunners.Count < Ground)
+                {
+                    CreateCharacter.Invoke(crowd, [Ground - crowd.BaseRunners.Count]);
+                }
+                else if (crowd.RunnerCount + crowd.BaseRunners.Count <= size)
+                {
+                    CreateNewStack.Invoke(crowd, [1]);
+                }
+                else
+                {
+                    // The bench grows thousands of runners in a few frames; still young, their first
+                    // collection would land in the recorded frames, which play (a tap's worth of
+                    // runners at a time) never sees. One collection here takes them out of the young
+                    // generations before recording starts.
+                    _settle = 0;
+                    GC.Collect();
+                    GC.WaitForPendingFinalizers();
+                }
+
+                return;
+            }
+
+            if (_settle < SettleFrames)
+            {
+                _settle++;
+                _gen2 = GC.CollectionCount(2);
+                return;
+            }
+
+            _ms.Add(ms);
+            _bytes.Add(bytes);
+        }
+
+        public RunFigures Figures() => new(
+            Percentile(_ms, 0.5),
+            Percentile(_ms, 0.95),
+            _ms.Count == 0 ? double.NaN : _ms.Max(),
+            Percentile(_bytes, 0.5),
+            _bytes.Count == 0 ? 0 : _bytes.Max(),
+            _gen2 < 0 ? 0 : GC.CollectionCount(2) - _gen2,
+            _ms.Count,
+            _peak,
+            _completed);
+    }
+}
