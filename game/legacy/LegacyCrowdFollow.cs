@@ -19,8 +19,9 @@ public sealed class LegacyCrowdFollow : Behaviour
 {
     /// <summary>
     /// Horizontal distance from the body beyond which a ground runner is lost. Wider than the
-    /// biggest crowd spreads on the path (5 wide; five hundred ground runners keep within about
-    /// four units of the body), so only a runner held back while the body runs on gets there.
+    /// biggest crowd spreads on the path (5 wide; five hundred ground runners, the cap, keep
+    /// within about five units of the body), so only a runner held back while the body runs on
+    /// gets there.
     /// </summary>
     public float m_maxDistance = 7f;
 
