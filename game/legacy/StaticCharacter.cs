@@ -290,14 +290,7 @@ public class StaticCharacter : Behaviour
         var f = Transform.Forward;
         if (other.CompareTag(KILLZONE))
         {
-            Death(f + up);
-            Transform.SetParent(null, true);
-            foreach (var c in charactersList)
-            {
-                c.Death(f + up);
-            }
-
-            HapticStep();
+            DieWithColumn(f + up);
         }
         else if (other.CompareTag(KILLZONE_FACE))
         {
@@ -312,6 +305,23 @@ public class StaticCharacter : Behaviour
             var end = dx > dz ? p + new Vector3(dx, 0f, 0f) : p + new Vector3(0f, 0f, dz);
             SetModeJump(p, end, MathF.Max(dx, dz) / crowdSpeed, 0f);
         }
+    }
+
+    /// <summary>
+    /// Dies as at a killzone, thrown along <paramref name="impulse"/>: off its parent, with every
+    /// runner stacked on it, and with the shared haptic. Also the end of a ground runner the
+    /// crowd left behind for good.
+    /// </summary>
+    internal void DieWithColumn(Vector3 impulse)
+    {
+        Death(impulse);
+        Transform.SetParent(null, true);
+        foreach (var c in charactersList)
+        {
+            c.Death(impulse);
+        }
+
+        HapticStep();
     }
 
     /// <summary>

@@ -8,8 +8,8 @@ namespace Game.Tests.Legacy;
 
 /// <summary>
 /// A small legacy crowd for tests: the game, haptics, a pool of bare legacy runners, and the
-/// crowd's root (trigger on child 0, camera target on child 1, the switched-off physics body and
-/// the legacy controller). Build it, step, assert.
+/// crowd's root (trigger on child 0, camera target on child 1, the switched-off physics body, the
+/// legacy controller and the guard that loses runners left behind). Build it, step, assert.
 /// </summary>
 internal sealed class LegacyWorld : IDisposable
 {
@@ -54,6 +54,7 @@ internal sealed class LegacyWorld : IDisposable
             Controller.characterPrefab = Runner;
             Controller.characterAtStart = atStart;
             Controller.isStacking = stacking;
+            Follow = root.AddComponent<LegacyCrowdFollow>();
             var label = new SceneObject("Word").AddComponent<RichText>();
             Controller.bonusText = new SceneObject("PopUp").AddComponent<PopUpText>();
             Controller.bonusText.textArea = label;
@@ -70,6 +71,8 @@ internal sealed class LegacyWorld : IDisposable
     public Com.TavikGamesStudio.Zaltor.Crowd Crowd { get; private set; } = null!;
 
     public PlayerController Controller { get; private set; } = null!;
+
+    public LegacyCrowdFollow Follow { get; private set; } = null!;
 
     public List<StaticCharacter> Ground => Controller.characters;
 

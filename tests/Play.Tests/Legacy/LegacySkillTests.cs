@@ -9,8 +9,8 @@ namespace Play.Tests.Legacy;
 [Collection("Engine")]
 public sealed class LegacySkillTests(ITestOutputHelper output)
 {
-    // Levels the perfect bot wins in the legacy scene.
-    private static readonly int[] WonLevels = [3, 4, 6, 9];
+    // Levels the perfect bot wins in the legacy scene, with runners that kept up with the crowd.
+    private static readonly int[] WonLevels = [2, 3, 6, 16];
 
     private static AttemptResult[] Play(int level, BotSkill skill, int attempts = 1, float limitSeconds = float.PositiveInfinity)
     {
@@ -31,15 +31,15 @@ public sealed class LegacySkillTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void AnAttemptThatNeverEndsIsGivenUpAsStuckWithItsCrowdCountedAndTheLevelIsPlayedAgain()
+    public void AnAttemptThatOutlastsItsLimitIsGivenUpAsStuckWithItsCrowdCountedAndTheLevelIsPlayedAgain()
     {
-        // The sloppy bot turns this crowd off the path: the body runs on over the water for ever.
-        var results = Play(6, BotSkill.Sloppy, attempts: 2, limitSeconds: 30f);
+        // A limit shorter than the level: the attempt is still running when it is reached.
+        var results = Play(6, BotSkill.Sloppy, attempts: 2, limitSeconds: 5f);
 
         output.WriteLine(string.Join(Environment.NewLine, results));
         Assert.Equal(2, results.Length);
         Assert.All(results, r => Assert.True(r.Stuck && !r.Completed, r.ToString()));
-        Assert.All(results, r => Assert.True(r.Runners > 0 && r.Seconds >= 29f, r.ToString()));
+        Assert.All(results, r => Assert.True(r.Runners > 0 && r.Seconds >= 4f, r.ToString()));
         Assert.Equal(results[0].LevelIndex, results[1].LevelIndex);
     }
 }
