@@ -71,21 +71,9 @@ internal static class CrowdBench
         Com.TavikGameStudio.Gamekit.Games.Game.Instance!.GameStart();
         host.Step(10);
 
-        var times = new double[TimedFrames];
-        var sw = new Stopwatch();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < TimedFrames; i++)
-        {
-            sw.Restart();
-            host.Step();
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / TimedFrames;
-        Array.Sort(times);
-        var runners = controller.RunnerCount;
+        var (median, p90, bytes) = TimeFrames(host);
         PlatformLog.ConsoleEnabled = true;
-        return (times[TimedFrames / 2], times[TimedFrames * 9 / 10], runners, bytes);
+        return (median, p90, controller.RunnerCount, bytes);
     }
 
     private static (double Median, double P90, int Runners, long BytesPerFrame) Measure(int count)
@@ -103,6 +91,14 @@ internal static class CrowdBench
         Com.TavikGameStudio.Gamekit.Games.Game.Instance!.GameStart();
         host.Step(WarmupFrames);
 
+        var (median, p90, bytes) = TimeFrames(host);
+        PlatformLog.ConsoleEnabled = true;
+        return (median, p90, crowd.RunnerCount, bytes);
+    }
+
+    /// <summary>Median and 90th-percentile frame time of <see cref="TimedFrames"/> frames, and the bytes each allocated.</summary>
+    private static (double Median, double P90, long BytesPerFrame) TimeFrames(HeadlessHost host)
+    {
         var times = new double[TimedFrames];
         var sw = new Stopwatch();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -115,8 +111,6 @@ internal static class CrowdBench
 
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / TimedFrames;
         Array.Sort(times);
-        var runners = crowd.RunnerCount;
-        PlatformLog.ConsoleEnabled = true;
-        return (times[TimedFrames / 2], times[TimedFrames * 9 / 10], runners, bytes);
+        return (times[TimedFrames / 2], times[TimedFrames * 9 / 10], bytes);
     }
 }
