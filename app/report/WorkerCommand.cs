@@ -9,9 +9,11 @@ internal sealed record WorkerCommand(string FileName, IReadOnlyList<string> Argu
     /// </summary>
     public static WorkerCommand ThisApp()
     {
-        var assembly = typeof(WorkerCommand).Assembly.Location;
+        // The assembly's name beside the app, not its location: a single-file build has no location.
+        var name = typeof(WorkerCommand).Assembly.GetName().Name ?? "Zaltor";
+        var assembly = Path.Combine(AppContext.BaseDirectory, name + ".dll");
         var self = Environment.ProcessPath;
-        if (self is not null && string.Equals(Path.GetFileNameWithoutExtension(self), Path.GetFileNameWithoutExtension(assembly), StringComparison.Ordinal))
+        if (self is not null && string.Equals(Path.GetFileNameWithoutExtension(self), name, StringComparison.Ordinal))
         {
             return new WorkerCommand(self, []);
         }

@@ -15,44 +15,15 @@ namespace Com.TavikGamesStudio.Zaltor.Autoplay;
 /// or after the same point, and not at all for a zone it forgets. Start, continue and retry taps
 /// and the result, and the attempt given up as stuck after <see cref="AttemptLimitSeconds"/>, are as for the live crowd's bot.
 /// </summary>
-public sealed class LegacyAutoplayBot : Behaviour
+public sealed class LegacyAutoplayBot : CrowdBot
 {
     /// <summary>How far before the zone's centre the tap is made, in world units.</summary>
     public const float TapAhead = 0.4f;
 
-    private const int StartDelayFrames = 30;
-    private const int EndTapEveryFrames = 15;
-
-    private readonly AttemptMeter _meter = new();
-    private int _frames;
-    private int _endFrames;
-    private bool _reported;
     private Bonus? _tappedZone;
     private SkillTiming? _timing;
     private Bonus? _aimedZone;
     private (float ErrorSeconds, bool Missed) _mistake;
-    private double _startedAt = -1;
-
-    /// <summary>The session told of the result; null to only play.</summary>
-    public AutoplaySession? Session { get; set; }
-
-    /// <summary>With true, only the start, continue and retry taps are made.</summary>
-    public bool NoInput { get; set; }
-
-    /// <summary>How well the bot taps.</summary>
-    public BotSkill Skill { get; set; }
-
-    /// <summary>The attempt's number in its session; with the level it seeds the bot's mistakes.</summary>
-    public int Attempt { get; set; }
-
-    /// <summary>Seconds (unscaled) an attempt may last from its start before it is given up as stuck.</summary>
-    public float AttemptLimitSeconds { get; set; } = float.PositiveInfinity;
-
-    /// <summary>Taps made in play so far.</summary>
-    public int PlayTaps { get; private set; }
-
-    /// <summary>The result once the attempt ended, else null.</summary>
-    public AttemptResult? Result { get; private set; }
 
     /// <summary>True when the bot taps now: the crowd's centre is in a zone's perfect box, at the tap point, and that zone was not tapped yet.</summary>
     public static bool WantsTap(PlayerController controller, Bonus? alreadyTapped)
@@ -74,68 +45,20 @@ public sealed class LegacyAutoplayBot : Behaviour
         return Vector3.Dot(zone.Transform.Position - centre, heading) <= TapAhead;
     }
 
-    protected override void Update()
+    protected override bool HasCrowd => PlayerController.Instance is not null;
+
+    protected override void BeginAttempt(SkillTiming? timing) => _timing = timing;
+
+    protected override bool WantsPlayTap(Game game)
     {
-        _frames++;
-        var game = Game.Instance;
-        var controller = PlayerController.Instance;
-        if (game is null || controller is null)
+        var controller = PlayerController.Instance!;
+        if (NoInput || !(_timing is null ? WantsTap(controller, _tappedZone) : WantsSkilledTap(controller, _timing)))
         {
-            return;
+            return false;
         }
 
-        if (game.IsCover)
-        {
-            if (game.IsGameLoaded && _frames >= StartDelayFrames && _frames % EndTapEveryFrames == 0)
-            {
-                Input.QueueTap();
-            }
-
-            return;
-        }
-
-        if (!game.IsGameOver && !game.IsLevelCompleted)
-        {
-            Play(game, controller);
-            return;
-        }
-
-        Finish(game, stuck: false);
-        _endFrames++;
-        if (_endFrames % EndTapEveryFrames == 0 && game.CanRestart)
-        {
-            Input.QueueTap();
-        }
-    }
-
-    private void Play(Game game, PlayerController controller)
-    {
-        if (!_meter.Started)
-        {
-            _startedAt = Time.UnscaledTime;
-            _timing = Skill == BotSkill.Perfect ? null : new SkillTiming(Skill, LevelManager.Level, Attempt);
-        }
-
-        _meter.Sample(game);
-        if (Time.UnscaledTime - _startedAt > AttemptLimitSeconds)
-        {
-            // A crowd that never ends its level (runners held at a path's edge while the body runs on): given up and loaded again.
-            Finish(game, stuck: true);
-            SceneManager.LoadScene(SceneManager.ActiveSceneName);
-            return;
-        }
-
-        if (NoInput)
-        {
-            return;
-        }
-
-        if (_timing is null ? WantsTap(controller, _tappedZone) : WantsSkilledTap(controller, _timing))
-        {
-            _tappedZone = _timing is null ? controller.currentBonus : _aimedZone;
-            Input.QueueTap();
-            PlayTaps++;
-        }
+        _tappedZone = _timing is null ? controller.currentBonus : _aimedZone;
+        return true;
     }
 
     // The zone is aimed at from the frame the crowd enters it; a late tap still comes after the
@@ -170,17 +93,5 @@ public sealed class LegacyAutoplayBot : Behaviour
         }
 
         return true;
-    }
-
-    private void Finish(Game game, bool stuck)
-    {
-        if (_reported)
-        {
-            return;
-        }
-
-        _reported = true;
-        Result = _meter.Result(game, stuck);
-        Session?.Report(Result);
     }
 }
