@@ -169,6 +169,12 @@ public partial class CharacterMovement
     protected internal void Fever()
     {
         GameSounds.PlayFever();
+        // The third perfect word in a row gives way to the fever's own.
+        if (m_feverWord.Value is { Length: > 0 } word)
+        {
+            bonusText?.DisplayText(word);
+        }
+
         if (m_particleFeverPrefab is null)
         {
             return;

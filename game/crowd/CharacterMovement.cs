@@ -48,6 +48,10 @@ public partial class CharacterMovement : GameBehaviour
     [Category("Reference")]
     public Template? m_particleFeverPrefab;
 
+    /// <summary>The word popped up when the fever lights, in the player's language.</summary>
+    [Category("Reference")]
+    public Com.TavikGameStudio.Gamekit.Localization.LocalizedString m_feverWord = new("fever");
+
     /// <summary>The base runners in the order they were placed on the ground; stacked ones are not in it.</summary>
     internal List<VisualCharacter> _listCharacters = [];
 

@@ -55,4 +55,28 @@ public sealed class GameWordsTests : IDisposable
             Assert.Equal(perfect, zone.perfectMessage);
         }
     }
+
+    [Theory]
+    [InlineData("fr", "Frénésie !")]
+    [InlineData("en", "Fever!")]
+    public void The_fever_lights_with_its_word_in_the_players_language(string language, string feverWord)
+    {
+        using var run = new GameRun(5);
+        Settings.SetString("SelectedLanguageCode", language);
+        run.Load();
+        using var session = AutoplaySession.Attach(1, noInput: false, _ => { });
+        var wordWhenFeverLit = (string?)null;
+        run.Host.FrameEnded += _ =>
+        {
+            var crowd = CharacterMovement.Instance;
+            if (wordWhenFeverLit is null && crowd?.ParticleFever is not null)
+            {
+                wordWhenFeverLit = crowd.bonusText?.textArea?.Text;
+            }
+        };
+
+        run.Host.StepUntil(() => session.Done, 60 * 120);
+
+        Assert.Equal(feverWord, wordWhenFeverLit);
+    }
 }
