@@ -5,6 +5,7 @@ using Zaltor.Content.Crowd;
 using Zaltor.Content.HandMade;
 using Zaltor.Content.Kit;
 using Zaltor.Content.Level;
+using Zaltor.Content.Scenes;
 using Zaltor.Content.Services;
 
 namespace Zaltor.Content.Legacy;
@@ -32,7 +33,7 @@ public static class LegacyScene
         PathLayers.Configure();
         ConfigureRunnerLayer();
         var kit = KitContent.BuildKit();
-        BuildCurrencyLabels(kit.Screens);
+        GameScene.BuildCurrencyLabels(kit.Screens);
         ServicesContent.LocalizeScreens(kit.Screens);
         LevelContent.Build(HandMadeLevels.All);
         BuildRunnerHeight();
@@ -41,7 +42,7 @@ public static class LegacyScene
         BuildPoolAndOverlay(controller, pooledRunners);
         var rig = CameraRig.Build(controller.crowd!.TargetCamera!);
         new SceneObject("Zone Reporters").AddComponent<ZoneWiring>();
-        ServicesContent.Build(SkinTargets(rig));
+        ServicesContent.Build(GameScene.SkinTargets(rig));
     }
 
     // Legacy runners meet their own volumes and the wall faces, not the crowd or each other.
@@ -83,27 +84,5 @@ public static class LegacyScene
         var overlay = new SceneObject("Crowd Overlay");
         overlay.AddComponent<Canvas>().SortOrder = 20;
         CrowdUi.BuildHand(overlay.Transform);
-    }
-
-    private static void BuildCurrencyLabels(KitScreens screens)
-    {
-        screens.MultiplierLabel.SceneObject.AddComponent<MultiplicatorText>();
-        screens.RewardLabel.SceneObject.AddComponent<GoldEarning>();
-        var counter = KitUi.Label<RichText>("Gold", screens.Canvas.Transform, string.Empty, 64f, new Vector2(0.88f, 0.955f), new Vector2(320f, 110f));
-        counter.SceneObject.AddComponent<GoldCount>().textGold = counter;
-    }
-
-    private static SkinTargets SkinTargets(FollowCamera rig)
-    {
-        var targets = new SkinTargets { Camera = rig.GetComponentInChildren<Camera>() };
-        targets.Materials[SkinNames.Path] = LevelPalette.PathTop;
-        targets.Materials[SkinNames.PathSide] = LevelPalette.PathSide;
-        targets.Materials[SkinNames.Corner] = LevelPalette.Corner;
-        targets.Materials[SkinNames.Raised] = LevelPalette.Raised;
-        targets.Materials[SkinNames.StartArea] = LevelPalette.StartArea;
-        targets.Materials[SkinNames.Killzone] = LevelPalette.Wall;
-        targets.Materials[SkinNames.Water] = LevelPalette.Water;
-        targets.Materials[SkinNames.Runner] = RunnerTemplate.Material;
-        return targets;
     }
 }

@@ -39,8 +39,8 @@ public static partial class GameScene
         ServicesContent.Build(SkinTargets(rig));
     }
 
-    /// <summary>The shared materials and the camera each colour skin repaints, by receiver name.</summary>
-    private static SkinTargets SkinTargets(FollowCamera rig)
+    /// <summary>The shared materials and the camera each colour skin repaints, by receiver name (the legacy scene's too).</summary>
+    internal static SkinTargets SkinTargets(FollowCamera rig)
     {
         var targets = new SkinTargets { Camera = rig.GetComponentInChildren<Camera>() };
         targets.Materials[SkinNames.Path] = LevelPalette.PathTop;
@@ -58,7 +58,7 @@ public static partial class GameScene
     /// The currency counter at the top of the screen, and on the level-completed screen the
     /// finish multiplier and the reward it pays.
     /// </summary>
-    private static void BuildCurrencyLabels(KitScreens screens)
+    internal static void BuildCurrencyLabels(KitScreens screens)
     {
         screens.MultiplierLabel.SceneObject.AddComponent<MultiplicatorText>();
         screens.RewardLabel.SceneObject.AddComponent<GoldEarning>();
