@@ -1,5 +1,6 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Tools;
+using Com.TavikGamesStudio.Zaltor;
 using Com.TavikGamesStudio.Zaltor.Rework;
 using Com.TavikGamesStudio.Zaltor.Sound;
 using Com.TavikGameStudio.Gamekit.Haptics;
@@ -468,7 +469,7 @@ public class VisualCharacter : Behaviour
             ratioJump = MathF.Min(ratioJump + (Time.DeltaTime / durationJump), 1f);
             var r = ratioJump;
             var p = Transform.Position;
-            Transform.Position = new Vector3(p.X, startPosJump.Y + ((r - (r * r)) * 4f * heightJump), p.Z);
+            Transform.Position = new Vector3(p.X, startPosJump.Y + JumpArc.HeightAt(r, heightJump), p.Z);
             return;
         }
 

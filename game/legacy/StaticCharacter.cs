@@ -441,7 +441,7 @@ public class StaticCharacter : Behaviour
             ratioJump = MathF.Min(ratioJump + (Time.FixedDeltaTime / durationJump), 1f);
             var r = ratioJump;
             var p = Transform.Position;
-            Transform.Position = new Vector3(p.X, startPosJump.Y + ((r - (r * r)) * 4f * heightJump), p.Z);
+            Transform.Position = new Vector3(p.X, startPosJump.Y + JumpArc.HeightAt(r, heightJump), p.Z);
             return;
         }
 

@@ -32,9 +32,6 @@ public sealed class GamePause : Behaviour
     /// <summary>Whether the window losing focus pauses; off for a bot playing in the window, which no one resumes.</summary>
     public static bool PauseOnFocusLoss { get; set; } = true;
 
-    /// <summary>Raised with true when play freezes and false when it resumes.</summary>
-    public static event Action<bool>? OnPauseChanged;
-
     public bool IsPaused { get; private set; }
 
     /// <summary>Freezes play and shows the panel; nothing when already paused.</summary>
@@ -51,7 +48,6 @@ public sealed class GamePause : Behaviour
         Input.GameInputBlocked = true;
         ShowSwitches();
         m_panel?.SetActive(true);
-        OnPauseChanged?.Invoke(true);
     }
 
     /// <summary>Hides the panel and lets play go on from the frame it stopped at; nothing when not paused.</summary>
@@ -66,7 +62,6 @@ public sealed class GamePause : Behaviour
         Time.TimeScale = _timeScaleBeforePause;
         // The game's input stays blocked until the resuming press is let go, so it does not also tap the game.
         m_panel?.SetActive(false);
-        OnPauseChanged?.Invoke(false);
     }
 
     /// <summary>The panel's sound button: flips the player's sound switch, as the welcome screen's button does.</summary>

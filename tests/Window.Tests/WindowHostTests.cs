@@ -51,19 +51,7 @@ public sealed class WindowHostTests
         // The title label's white letters are there.
         Assert.NotNull(title);
         var box = title.Value;
-        var white = 0;
-        var rowTop = height - (int)(box.Y + box.Height);
-        for (var y = Math.Max(0, rowTop); y < Math.Min(height, rowTop + (int)box.Height); y++)
-        {
-            for (var x = Math.Max(0, (int)box.X); x < Math.Min(width, (int)(box.X + box.Width)); x++)
-            {
-                var i = ((y * width) + x) * 4;
-                if (rgba[i] > 235 && rgba[i + 1] > 235 && rgba[i + 2] > 235)
-                {
-                    white++;
-                }
-            }
-        }
+        var white = ScreenPixels.WhiteIn(rgba, width, height, box);
 
         Assert.True(white > box.Width * box.Height * 0.05f, $"{white} white pixels in the title");
     }

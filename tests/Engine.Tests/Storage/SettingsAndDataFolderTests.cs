@@ -81,8 +81,8 @@ public sealed class SettingsAndDataFolderTests
     [Fact]
     public void An_empty_home_falls_back_to_the_systems_home_variable()
     {
-        Assert.Equal("/root/.local/share/zaltor",
-            DataFolder.Resolve(DesktopSystem.Linux, name => name == "HOME" ? "/root" : null, ""));
+        Assert.Equal("/home/bo/.local/share/zaltor",
+            DataFolder.Resolve(DesktopSystem.Linux, name => name == "HOME" ? "/home/bo" : null, ""));
         Assert.Equal(@"C:\Users\Bo\AppData\Local\Zaltor",
             DataFolder.Resolve(DesktopSystem.Windows, name => name == "USERPROFILE" ? @"C:\Users\Bo" : null, ""));
     }
