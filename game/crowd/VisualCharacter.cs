@@ -17,8 +17,9 @@ public class VisualCharacter : Behaviour
     /// <summary>Tag of jump triggers.</summary>
     public const string JUMP_TRIGGER = "JumpTrigger";
 
-    /// <summary>Raised by nothing; kept for listeners of the runners' jumps.</summary>
-#pragma warning disable CS0067 // part of the runner's public surface that the physics crowd listens to
+    /// <summary>Raised by nothing: a live runner's jump changes no crowd speed. Kept as part of the
+    /// runner's public surface; the physics crowd listens to the legacy runner's own event.</summary>
+#pragma warning disable CS0067 // public surface kept for listeners; the live crowd never raises it
     public static event Action<float>? OnJump;
 #pragma warning restore CS0067
 
