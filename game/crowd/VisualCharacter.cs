@@ -465,12 +465,8 @@ public class VisualCharacter : Behaviour
 
     private void DoActionJump()
     {
-        if (ratioJump < 1f)
+        if (JumpArc.Step(Transform, ref ratioJump, Time.DeltaTime, durationJump, startPosJump.Y, heightJump))
         {
-            ratioJump = MathF.Min(ratioJump + (Time.DeltaTime / durationJump), 1f);
-            var r = ratioJump;
-            var p = Transform.Position;
-            Transform.Position = new Vector3(p.X, startPosJump.Y + JumpArc.HeightAt(r, heightJump), p.Z);
             return;
         }
 

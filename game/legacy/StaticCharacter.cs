@@ -436,12 +436,8 @@ public class StaticCharacter : Behaviour
 
     private void DoActionJump()
     {
-        if (ratioJump < 1f)
+        if (JumpArc.Step(Transform, ref ratioJump, Time.FixedDeltaTime, durationJump, startPosJump.Y, heightJump))
         {
-            ratioJump = MathF.Min(ratioJump + (Time.FixedDeltaTime / durationJump), 1f);
-            var r = ratioJump;
-            var p = Transform.Position;
-            Transform.Position = new Vector3(p.X, startPosJump.Y + JumpArc.HeightAt(r, heightJump), p.Z);
             return;
         }
 
