@@ -11,7 +11,8 @@ namespace Engine.Raylib.Hosting;
 /// <summary>
 /// The game in a desktop window: a resizable portrait window titled "Zaltor" running the
 /// engine's frame loop. Each frame it feeds input (left mouse button or first touch; Space and
-/// Enter tap too; the keyboard), keeps <see cref="Screen"/> at the window size, runs
+/// Enter tap too; the keyboard; the first gamepad) with the window's events in the order they
+/// came, so a click shorter than a frame still taps; keeps <see cref="Screen"/> at the window size, runs
 /// <see cref="FrameLoop.RunFrame"/> with the real frame time and draws the scene, then the UI.
 /// The frame rate follows <see cref="Time.TargetFrameRate"/> (-1: 60), capped by vsync where the
 /// display offers it. A played haptic shakes the camera briefly. F11 or Alt+Enter switch full
@@ -61,6 +62,7 @@ public static class WindowHost
         }
         finally
         {
+            WindowEvents.Remove();
             RL.CloseWindow();
         }
     }
@@ -114,6 +116,8 @@ public static class WindowHost
         var comforts = WindowComforts.Apply(options.RememberPlacement);
         var keyboard = new KeyboardMap();
         var gamepad = new GamepadMap();
+        var edges = new TapEdges();
+        WindowEvents.Install();
         Screen.Width = RL.GetScreenWidth();
         Screen.Height = RL.GetScreenHeight();
         SceneManager.SetBuildList(scenes);
@@ -161,7 +165,7 @@ public static class WindowHost
             Screen.Width = width;
             Screen.Height = height;
             comforts.Poll(trackFocus: options.Feed is null);
-            var dt = NextFrame(options, keyboard, gamepad, height);
+            var dt = NextFrame(options, keyboard, gamepad, edges, height);
             renderer.ViewOffset = shake.Step(dt);
             FrameLoop.RunFrame(dt, draw);
             frames++;
@@ -172,15 +176,16 @@ public static class WindowHost
         return new WindowRunResult(screenshotError, frames);
     }
 
-    private static float NextFrame(WindowRunOptions options, KeyboardMap keyboard, GamepadMap gamepad, int height)
+    private static float NextFrame(WindowRunOptions options, KeyboardMap keyboard, GamepadMap gamepad, TapEdges edges, int height)
     {
         if (options.Feed is { } feed)
         {
+            WindowEvents.TakeInto(edges.Raw);
             return feed.FeedFrame();
         }
 
         gamepad.Poll();
-        FeedInput(keyboard, height);
+        FeedInput(keyboard, edges, height);
         return Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
     }
 
@@ -195,28 +200,31 @@ public static class WindowHost
         return wanted;
     }
 
-    private static void FeedInput(KeyboardMap keyboard, int height)
+    private static void FeedInput(KeyboardMap keyboard, TapEdges edges, int height)
     {
         keyboard.Poll();
         Vector2 position;
-        bool held;
+        bool mouse;
         if (RL.GetTouchPointCount() > 0)
         {
             position = RL.GetTouchPosition(0);
-            held = true;
+            mouse = true;
         }
         else
         {
             position = RL.GetMousePosition();
-            held = RL.IsMouseButtonDown(MouseButton.Left);
+            mouse = RL.IsMouseButtonDown(MouseButton.Left);
         }
 
         // A key tap stands for a tap on the screen, where the pointer is.
         // Alt+Enter switches full screen, so Enter taps only without Alt.
-        held |= RL.IsKeyDown(KeyboardKey.Space)
-            || (!WindowComforts.AltHeld && (RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter)));
+        var alt = WindowComforts.AltHeld;
+        var space = RL.IsKeyDown(KeyboardKey.Space);
+        var enter = !alt && RL.IsKeyDown(KeyboardKey.Enter);
+        var padEnter = !alt && RL.IsKeyDown(KeyboardKey.KpEnter);
+        edges.Collect(keyboard, height, mouse, space, enter, padEnter);
         // raylib counts from the top-left, the engine from the bottom-left.
         var engineY = height - position.Y;
-        Input.Feed(held, new Vector2(position.X, engineY), keyboard.Held, keyboard.TakeTyped());
+        Input.Feed(mouse || space || enter || padEnter, new Vector2(position.X, engineY), keyboard.Held, keyboard.TakeTyped(), WindowEvents.Installed ? edges.Edges : null);
     }
 }
