@@ -41,6 +41,10 @@ internal sealed partial class FakeX : IDisposable
     /// <summary>The top-level window titled <paramref name="title"/> (searched a few levels deep, under a window manager's frames), or 0.</summary>
     public ulong FindWindow(string title) => Find(XDefaultRootWindow(_display), title, depth: 3);
 
+    /// <summary>The window's size in pixels.</summary>
+    public (int Width, int Height) SizeOf(ulong window) =>
+        XGetGeometry(_display, window, out _, out _, out _, out var width, out var height, out _, out _) != 0 ? ((int)width, (int)height) : (0, 0);
+
     /// <summary>Moves the pointer to <paramref name="x"/>, <paramref name="y"/> of <paramref name="window"/> (pixels from its top-left).</summary>
     public void MovePointer(ulong window, int x, int y)
     {
@@ -139,6 +143,9 @@ internal sealed partial class FakeX : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XFlush(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XGetGeometry(nint display, ulong drawable, out ulong root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
 
     [LibraryImport(X11)]
     private static partial byte XKeysymToKeycode(nint display, ulong keysym);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Engine.Raylib.Hosting;
@@ -29,13 +28,13 @@ internal sealed class TapEdges
     /// says holds the pointer now (mouse, Space, Enter bits); it has the last word, so an event
     /// lost to a focus change cannot leave the pointer stuck.
     /// </summary>
-    public void Collect(KeyboardMap keys, int height, bool mouse, bool space, bool enter, bool padEnter)
+    public void Collect(KeyboardMap keys, DrawnArea area, bool mouse, bool space, bool enter, bool padEnter)
     {
         Edges.Clear();
         WindowEvents.TakeInto(Raw);
         foreach (var e in Raw)
         {
-            var at = new Vector2(e.MousePosition.X, height - e.MousePosition.Y);
+            var at = area.ToEngine(e.MousePosition);
             if (e.IsKey && keys.EngineKey(e.Code) is var key && key != Key.None)
             {
                 Edges.Add(InputEvent.OfKey(0, e.Action == WindowEvents.Press ? InputEventKind.KeyDown : InputEventKind.KeyUp, key));

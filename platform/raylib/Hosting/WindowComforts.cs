@@ -28,6 +28,17 @@ internal sealed class WindowComforts
     public static WindowComforts Apply(bool remember)
     {
         SetIcon();
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            // raylib keeps the full-screen mark of an earlier window of this process; a window
+            // just opened is not full screen, and a mark left standing would make the switch below
+            // leave full screen instead of entering it. Leaving puts back that window's place.
+            var (openedAt, width, height) = (RL.GetWindowPosition(), RL.GetScreenWidth(), RL.GetScreenHeight());
+            RL.ToggleBorderlessWindowed();
+            RL.SetWindowSize(width, height);
+            RL.SetWindowPosition((int)openedAt.X, (int)openedAt.Y);
+        }
+
         var position = RL.GetWindowPosition();
         var current = new WindowPlacement((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
         var comforts = new WindowComforts(remember, current);

@@ -118,21 +118,34 @@ public static class WindowHost
         var gamepad = new GamepadMap();
         var edges = new TapEdges();
         WindowEvents.Install();
-        Screen.Width = RL.GetScreenWidth();
-        Screen.Height = RL.GetScreenHeight();
+        var windowWidth = Math.Max(1, RL.GetScreenWidth());
+        var windowHeight = Math.Max(1, RL.GetScreenHeight());
+        var area = DrawnArea.For(windowWidth, windowHeight, comforts.IsFullscreen);
+        Screen.Width = area.Width;
+        Screen.Height = area.Height;
         SceneManager.SetBuildList(scenes);
         SceneManager.LoadNow(firstIndex);
 
         var appliedRate = int.MinValue;
         var frames = 0;
         string? screenshotError = null;
-        var width = Screen.Width;
-        var height = Screen.Height;
         void Draw()
         {
             RL.BeginDrawing();
-            renderer.Draw(width, height, RL.GetRenderWidth(), RL.GetRenderHeight());
-            ui.Draw(width, height);
+            var boxed = !area.Fills(windowWidth, windowHeight);
+            if (boxed)
+            {
+                Letterbox.Begin(area, windowWidth, windowHeight);
+            }
+
+            var (sx, sy) = Letterbox.RenderScale(windowWidth, windowHeight);
+            renderer.Draw(area.Width, area.Height, (int)MathF.Round(area.Width * sx), (int)MathF.Round(area.Height * sy));
+            ui.Draw(area.Width, area.Height);
+            if (boxed)
+            {
+                Letterbox.End();
+            }
+
             var last = options.Frames is { } limit && frames + 1 >= limit;
             if (last && options.ScreenshotPath is { } path)
             {
@@ -160,12 +173,13 @@ public static class WindowHost
         while (!RL.WindowShouldClose() && !Application.QuitRequested && (options.Frames is not { } max || frames < max))
         {
             appliedRate = ApplyFrameRate(options, appliedRate);
-            width = Math.Max(1, RL.GetScreenWidth());
-            height = Math.Max(1, RL.GetScreenHeight());
-            Screen.Width = width;
-            Screen.Height = height;
+            windowWidth = Math.Max(1, RL.GetScreenWidth());
+            windowHeight = Math.Max(1, RL.GetScreenHeight());
+            area = DrawnArea.For(windowWidth, windowHeight, comforts.IsFullscreen);
+            Screen.Width = area.Width;
+            Screen.Height = area.Height;
             comforts.Poll(trackFocus: options.Feed is null);
-            var dt = NextFrame(options, keyboard, gamepad, edges, height);
+            var dt = NextFrame(options, keyboard, gamepad, edges, area);
             renderer.ViewOffset = shake.Step(dt);
             FrameLoop.RunFrame(dt, draw);
             frames++;
@@ -176,7 +190,7 @@ public static class WindowHost
         return new WindowRunResult(screenshotError, frames);
     }
 
-    private static float NextFrame(WindowRunOptions options, KeyboardMap keyboard, GamepadMap gamepad, TapEdges edges, int height)
+    private static float NextFrame(WindowRunOptions options, KeyboardMap keyboard, GamepadMap gamepad, TapEdges edges, DrawnArea area)
     {
         if (options.Feed is { } feed)
         {
@@ -185,7 +199,7 @@ public static class WindowHost
         }
 
         gamepad.Poll();
-        FeedInput(keyboard, edges, height);
+        FeedInput(keyboard, edges, area);
         return Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
     }
 
@@ -200,7 +214,7 @@ public static class WindowHost
         return wanted;
     }
 
-    private static void FeedInput(KeyboardMap keyboard, TapEdges edges, int height)
+    private static void FeedInput(KeyboardMap keyboard, TapEdges edges, DrawnArea area)
     {
         keyboard.Poll();
         Vector2 position;
@@ -222,9 +236,8 @@ public static class WindowHost
         var space = RL.IsKeyDown(KeyboardKey.Space);
         var enter = !alt && RL.IsKeyDown(KeyboardKey.Enter);
         var padEnter = !alt && RL.IsKeyDown(KeyboardKey.KpEnter);
-        edges.Collect(keyboard, height, mouse, space, enter, padEnter);
-        // raylib counts from the top-left, the engine from the bottom-left.
-        var engineY = height - position.Y;
-        Input.Feed(mouse || space || enter || padEnter, new Vector2(position.X, engineY), keyboard.Held, keyboard.TakeTyped(), WindowEvents.Installed ? edges.Edges : null);
+        edges.Collect(keyboard, area, mouse, space, enter, padEnter);
+        // raylib counts from the window's top-left, the engine from the drawn area's bottom-left.
+        Input.Feed(mouse || space || enter || padEnter, area.ToEngine(position), keyboard.Held, keyboard.TakeTyped(), WindowEvents.Installed ? edges.Edges : null);
     }
 }
