@@ -51,6 +51,12 @@ public static class Input
     /// </summary>
     public static bool PointerPressFromButton { get; private set; }
 
+    // The pointer device alone (mouse, touch, the keys a host lets tap, a bot's tap), without the
+    // gamepad's taps: what a replay records as the pointer, the pad being recorded on its own.
+    internal static bool DevicePointerHeld => Pointer.Held;
+
+    internal static bool DevicePointerTapped => Pointer.Pressed && Pointer.Released && !Pointer.Held;
+
     /// <summary>Pixels from the bottom-left corner of the window.</summary>
     public static Vector2 PointerPosition { get; private set; }
 
