@@ -32,10 +32,21 @@ internal sealed partial class FakeX : IDisposable
         }
     }
 
+    /// <summary>A connection of its own to the display; a busy server gets a few tries, as the window does.</summary>
     public static FakeX? Open()
     {
-        var display = XOpenDisplay(0);
-        return display == 0 ? null : new FakeX(display);
+        for (var attempt = 1; attempt <= 3; attempt++)
+        {
+            var display = XOpenDisplay(0);
+            if (display != 0)
+            {
+                return new FakeX(display);
+            }
+
+            Thread.Sleep(200 * attempt);
+        }
+
+        return null;
     }
 
     /// <summary>The top-level window titled <paramref name="title"/> (searched a few levels deep, under a window manager's frames), or 0.</summary>
