@@ -108,6 +108,58 @@ public sealed class FullScreenWindowTests
         Assert.True(inside.Sum() > beside.Sum() + 60, $"the side ({string.Join(',', beside)}) is no dimmer than the sky ({string.Join(',', inside)})");
     }
 
+    [RealInputFact]
+    public void F11PressedAndLetGoInOneFlushSwitchesToFullScreenAndBack()
+    {
+        Settings.Store = new MemorySettingsStore();
+        var keys = new BlockingCollection<bool>();
+        var sizes = new List<(int, int)>();
+        var since = 0;
+
+        void FrameEnded(int frame)
+        {
+            since++;
+            if (since == 30 || since == 90)
+            {
+                sizes.Add((Screen.Width, Screen.Height));
+                keys.Add(true);
+            }
+            else if (since == 150)
+            {
+                sizes.Add((Screen.Width, Screen.Height));
+                Application.Quit();
+            }
+        }
+
+        var sender = new Thread(() =>
+        {
+            using var x = FakeX.Open()!;
+            foreach (var _ in keys.GetConsumingEnumerable())
+            {
+                var window = x.FindWindow(WindowHost.Title);
+                var (width, height) = x.SizeOf(window);
+                x.MovePointer(window, width / 2, height / 2);
+                // F11's keysym.
+                x.Key(0xFFC8, holdMs: 0);
+            }
+        })
+        { IsBackground = true };
+        sender.Start();
+        try
+        {
+            var result = WindowHost.Run([GameScene.Recipe()], GameScene.Name, new WindowRunOptions { Frames = 400, FrameEnded = FrameEnded });
+            Assert.Null(result.Error);
+        }
+        finally
+        {
+            keys.CompleteAdding();
+            sender.Join(TimeSpan.FromSeconds(5));
+        }
+
+        // Windowed 540 x 960, then the portrait area of the 1280 x 1024 virtual screen, then windowed again.
+        Assert.Equal([(540, 960), (576, 1024), (540, 960)], sizes);
+    }
+
     private static int[] Pixel(byte[] rgba, int width, int x, int y)
     {
         var i = ((y * width) + x) * 4;

@@ -15,10 +15,17 @@ internal sealed class TapEdges
     private const int Enter = 4;
     private const int PadEnter = 8;
     private const int AltMod = 4;
+    private readonly List<WindowEvents.WindowEvent> raw = new(64);
     private int holding;
+    private bool fullscreenAsked;
 
-    /// <summary>The window's events of the frame; reused every frame.</summary>
-    public List<WindowEvents.WindowEvent> Raw { get; } = new(64);
+    /// <summary>F11, or Enter with Alt, was pressed among the events (however briefly); cleared when read.</summary>
+    public bool TakeFullscreenShortcut()
+    {
+        var asked = fullscreenAsked;
+        fullscreenAsked = false;
+        return asked;
+    }
 
     /// <summary>This frame's edges; the list is reused every frame.</summary>
     public List<InputEvent> Edges { get; } = new(64);
@@ -31,8 +38,8 @@ internal sealed class TapEdges
     public void Collect(KeyboardMap keys, DrawnArea area, bool mouse, bool space, bool enter, bool padEnter)
     {
         Edges.Clear();
-        WindowEvents.TakeInto(Raw);
-        foreach (var e in Raw)
+        WindowEvents.TakeInto(raw);
+        foreach (var e in raw)
         {
             var at = area.ToEngine(e.MousePosition);
             if (e.IsKey && keys.EngineKey(e.Code) is var key && key != Key.None)
@@ -40,6 +47,8 @@ internal sealed class TapEdges
                 Edges.Add(InputEvent.OfKey(0, e.Action == WindowEvents.Press ? InputEventKind.KeyDown : InputEventKind.KeyUp, key));
             }
 
+            fullscreenAsked |= e.IsKey && e.Action == WindowEvents.Press && WindowPlacement.IsFullscreenShortcut(
+                e.Code == (int)KeyboardKey.F11, (e.Mods & AltMod) != 0, e.Code is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter);
             var source = Source(e);
             if (source == 0)
             {

@@ -62,7 +62,9 @@ internal sealed class WindowComforts
     /// Once a frame, before input is fed: focus (unless a replay or capture feeds the frames),
     /// the full-screen shortcut, the windowed placement.
     /// </summary>
-    public void Poll(bool trackFocus)
+    /// <param name="trackFocus">Hand the window's focus to the game.</param>
+    /// <param name="shortcutFromEvents">The shortcut as the window's events saw it since the last frame (a press too short for a frame included), or null to poll the keys.</param>
+    public void Poll(bool trackFocus, bool? shortcutFromEvents = null)
     {
         if (trackFocus)
         {
@@ -70,7 +72,7 @@ internal sealed class WindowComforts
         }
 
         var enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
-        if (WindowPlacement.IsFullscreenShortcut(RL.IsKeyPressed(KeyboardKey.F11), AltHeld, enter))
+        if (shortcutFromEvents ?? WindowPlacement.IsFullscreenShortcut(RL.IsKeyPressed(KeyboardKey.F11), AltHeld, enter))
         {
             RL.ToggleBorderlessWindowed();
         }

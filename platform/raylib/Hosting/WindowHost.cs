@@ -178,7 +178,7 @@ public static class WindowHost
             area = DrawnArea.For(windowWidth, windowHeight, comforts.IsFullscreen);
             Screen.Width = area.Width;
             Screen.Height = area.Height;
-            comforts.Poll(trackFocus: options.Feed is null);
+            comforts.Poll(trackFocus: options.Feed is null, WindowEvents.Installed ? edges.TakeFullscreenShortcut() : null);
             var dt = NextFrame(options, keyboard, gamepad, edges, area);
             renderer.ViewOffset = shake.Step(dt);
             FrameLoop.RunFrame(dt, draw);
@@ -194,7 +194,8 @@ public static class WindowHost
     {
         if (options.Feed is { } feed)
         {
-            WindowEvents.TakeInto(edges.Raw);
+            // The frames come from the feed; the window's own events still serve its shortcuts.
+            edges.Collect(keyboard, area, false, false, false, false);
             return feed.FeedFrame();
         }
 
