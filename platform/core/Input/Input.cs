@@ -30,6 +30,13 @@ public static class Input
     /// </summary>
     public static bool GameInputBlocked { get; set; }
 
+    /// <summary>
+    /// While true (the default) a face button or the right trigger taps like the pointer. A menu
+    /// that takes the pad's buttons itself (A confirms) turns it off while it has the focus, so
+    /// one press is not also a tap on the screen behind it.
+    /// </summary>
+    public static bool GamepadTaps { get; set; } = true;
+
     public static bool PointerHeld => !GameInputBlocked && _pointerHeld;
 
     public static bool PointerDown => !GameInputBlocked && RawPointerDown;
@@ -134,7 +141,7 @@ public static class Input
         }
 
         // A face button or the right trigger taps like the pointer, where the pointer is.
-        var padTaps = Pad.TapHeld;
+        var padTaps = GamepadTaps && Pad.TapHeld;
         var heldNow = Pointer.Held || padTaps;
         var tapInFrame = Pointer.Pressed && Pointer.Released && !Pointer.Held;
         _pointerDown = !wasHeld && (heldNow || tapInFrame);
@@ -209,5 +216,6 @@ public static class Input
         PointerPressFromButton = false;
         TypedText = string.Empty;
         GameInputBlocked = false;
+        GamepadTaps = true;
     }
 }
