@@ -12,7 +12,8 @@ namespace Engine.Raylib.Hosting;
 /// The game in a desktop window: a resizable portrait window titled "Zaltor" running the
 /// engine's frame loop. Each frame it feeds input (left mouse button or first touch; Space and
 /// Enter tap too; the keyboard; the first gamepad) with the window's events in the order they
-/// came, so a click shorter than a frame still taps; keeps <see cref="Screen"/> at the window size, runs
+/// came, so a click shorter than a frame still taps; keeps <see cref="Screen"/> at the drawn area
+/// (the window; in full screen the game's portrait shape, centred, see <see cref="DrawnArea"/>), runs
 /// <see cref="FrameLoop.RunFrame"/> with the real frame time and draws the scene, then the UI.
 /// The frame rate follows <see cref="Time.TargetFrameRate"/> (-1: 60), capped by vsync where the
 /// display offers it. A played haptic shakes the camera briefly. F11 or Alt+Enter switch full
