@@ -2,7 +2,6 @@ using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
 using Engine;
 using Zaltor.Content.Crowd;
-using Zaltor.Content.HandMade;
 using Zaltor.Content.Kit;
 using Zaltor.Content.Level;
 using Zaltor.Content.Scenes;
@@ -11,7 +10,7 @@ using Zaltor.Content.Services;
 namespace Zaltor.Content.Legacy;
 
 /// <summary>
-/// The legacy scene: the game scene's kit, levels (hand-made and generated), camera rig,
+/// The legacy scene: the game scene's kit, levels laid for the legacy crowd (<see cref="LegacyLevels"/>), camera rig,
 /// screens and services, with the legacy controller and its runners on the crowd's root in
 /// place of the live controller. The bonus zones get reporters that tell the legacy controller
 /// where the crowd is; the level is completed at the finish area's entry, where the legacy crowd
@@ -35,7 +34,8 @@ public static class LegacyScene
         var kit = KitContent.BuildKit();
         GameScene.BuildCurrencyLabels(kit.Screens);
         ServicesContent.LocalizeScreens(kit.Screens);
-        LevelContent.Build(HandMadeLevels.All);
+        var level = LevelContent.Build(LegacyLevels.HandMade);
+        level.intersectionPrefab = LegacyLevels.Intersection;
         BuildRunnerHeight();
 
         var controller = LegacyCrowdRoot.Build(LegacyRunnerTemplate.Template);
