@@ -83,6 +83,7 @@ public static class LegacyScene
         controller.bonusText = CrowdUi.BuildPopUp(words.Transform);
         var overlay = new SceneObject("Crowd Overlay");
         overlay.AddComponent<Canvas>().SortOrder = 20;
+        CrowdUi.BuildTutorial(overlay.Transform);
         CrowdUi.BuildHand(overlay.Transform);
     }
 }
