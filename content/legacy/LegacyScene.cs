@@ -2,6 +2,7 @@ using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
 using Engine;
 using Zaltor.Content.Crowd;
+using Zaltor.Content.HandMade;
 using Zaltor.Content.Kit;
 using Zaltor.Content.Level;
 using Zaltor.Content.Scenes;
@@ -23,19 +24,29 @@ public static class LegacyScene
     /// <summary>Runners prepared before the first frame: the controller's cap of ground runners.</summary>
     public const int PooledRunners = 500;
 
-    /// <summary>The recipe the app's build list holds.</summary>
-    public static SceneRecipe Recipe(int pooledRunners = PooledRunners) => new(Name, () => Build(pooledRunners));
+    /// <summary>
+    /// The recipe the app's build list holds. With <paramref name="gameLevels"/> the legacy crowd
+    /// plays the game scene's own levels instead (zones of x1 to x3), as tests of its rules do.
+    /// </summary>
+    public static SceneRecipe Recipe(int pooledRunners = PooledRunners, bool gameLevels = false) => new(Name, () => Build(pooledRunners, gameLevels));
 
     /// <summary>Builds the scene's objects into the active scene.</summary>
-    public static void Build(int pooledRunners = PooledRunners)
+    public static void Build(int pooledRunners = PooledRunners, bool gameLevels = false)
     {
         PathLayers.Configure();
         ConfigureRunnerLayer();
         var kit = KitContent.BuildKit();
         GameScene.BuildCurrencyLabels(kit.Screens);
         ServicesContent.LocalizeScreens(kit.Screens);
-        var level = LevelContent.Build(LegacyLevels.HandMade);
-        level.intersectionPrefab = LegacyLevels.Intersection;
+        if (gameLevels)
+        {
+            LevelContent.Build(HandMadeLevels.All);
+        }
+        else
+        {
+            LevelContent.Build(LegacyLevels.HandMade).intersectionPrefab = LegacyLevels.Intersection;
+        }
+
         BuildRunnerHeight();
 
         var controller = LegacyCrowdRoot.Build(LegacyRunnerTemplate.Template);

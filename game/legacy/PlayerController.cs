@@ -362,7 +362,7 @@ public class PlayerController : Behaviour
     /// platforms, and a runner put down at the body's height beside a raised stretch would be
     /// placed on the lower path behind it. Without a ground runner on its feet, the body's height.
     /// </summary>
-    internal float PathHeight()
+    public float PathHeight()
     {
         var body = Transform.Position;
         var best = float.PositiveInfinity;

@@ -23,7 +23,9 @@ public sealed class EarlyTapAfterWallTests(ITestOutputHelper output)
     [Theory]
     [InlineData(55)]
     [InlineData(89)]
-    [InlineData(173)]
+    [InlineData(97)]
+    [InlineData(133)]
+    [InlineData(144)]
     public void AnEarlyAcceptedTapLosesNoRunnerThatWasOnThePath(int level)
     {
         var faults = new List<string>();
