@@ -38,15 +38,17 @@ internal static class ReportPlots
 
     /// <summary>
     /// The group of difficulty <paramref name="d"/> in the difficulty plot (null: a hand-made
-    /// level): the difficulty table's rows of five up to 45, then groups of fifty (the table
-    /// holds from 46 on, and the paths still differ).
+    /// level): the difficulty table's rows of five up to 45, then 46 to 95, 96 to 145 and 146 on
+    /// (the table holds from 46 on, and the paths still differ).
     /// </summary>
     public static (int First, int Last)? DifficultyGroup(int? d) => d switch
     {
         null => null,
         <= 5 => (int.MinValue, 5),
         <= 45 => ((((d.Value - 1) / 5) * 5) + 1, (((d.Value - 1) / 5) * 5) + 5),
-        _ => (46 + (((d.Value - 46) / 50) * 50), 95 + (((d.Value - 46) / 50) * 50)),
+        <= 95 => (46, 95),
+        <= 145 => (96, 145),
+        _ => (146, int.MaxValue),
     };
 
     public static void Write(string folder, IReadOnlyList<ReportRow> rows)
@@ -102,7 +104,7 @@ internal static class ReportPlots
             Style(plot.Axes.Right.Label, plot.Axes.Right.TickLabelStyle);
         });
 
-        Save(4, "difficulty d (group of levels)", "levels completed (%)", null, plot => ByDifficulty(plot, bySkill));
+        Save(4, "difficulty d (levels in the group)", "levels completed (%)", null, plot => ByDifficulty(plot, bySkill));
     }
 
     /// <summary>The mean of each value with the ones before it, <paramref name="window"/> in all (fewer at the start).</summary>
@@ -168,12 +170,13 @@ internal static class ReportPlots
         var groups = bySkill.SelectMany(s => s.Rows).Select(r => DifficultyGroup(r.D)).Distinct().OrderBy(g => g?.First ?? int.MinValue).ThenBy(g => g is null ? 0 : 1).ToList();
         groups = [.. groups.Where(g => g is null), .. groups.Where(g => g is not null)];
         var ticks = new List<Tick>();
-        var ds = bySkill.SelectMany(s => s.Rows).Where(r => r.D is not null).Select(r => r.D!.Value).ToList();
+        var played = bySkill.SelectMany(s => s.Rows).GroupBy(r => r.Level).Select(g => g.First()).ToList();
         for (var i = 0; i < groups.Count; i++)
         {
-            // The last group ends at the highest d played, not where its fifty would.
-            var g = groups[i];
-            ticks.Add(new Tick(i, Label(g is { } r && ds.Count > 0 ? (r.First, Math.Min(r.Last, ds.Max())) : g)));
+            // Each group by the d it holds (the last ends at the highest one played) and its size.
+            var inGroup = played.Where(r => DifficultyGroup(r.D) == groups[i]).ToList();
+            var g = groups[i] is { } r && inGroup.Count > 0 ? (r.First, Math.Min(r.Last, inGroup.Max(x => x.D ?? r.Last))) : groups[i];
+            ticks.Add(new Tick(i, string.Create(CultureInfo.InvariantCulture, $"{Label(g)}\n({inGroup.Count})")));
         }
 
         foreach (var (skill, list) in bySkill)

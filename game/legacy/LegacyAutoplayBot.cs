@@ -111,7 +111,8 @@ public sealed class LegacyAutoplayBot : CrowdBot
 
         var heading = Headings.IsNone(crowd.direction) ? Vector3.UnitZ : crowd.direction;
         var ahead = Vector3.Dot(_aimedZone.Transform.Position - crowd.TargetCamera.Position, heading);
-        if (ahead > TapAhead - (_mistake.ErrorSeconds * crowd.MaxSpeed))
+        // The error in seconds becomes distance at the speed the body runs, not at its speed limit.
+        if (ahead > TapAhead - (_mistake.ErrorSeconds * crowd.Speed))
         {
             return false;
         }
