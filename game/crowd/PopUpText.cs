@@ -44,6 +44,31 @@ public class PopUpText : Behaviour
         currentTween = textArea!.Transform.DoScale(Vector3.Zero, appearDuration).SetEase(Ease.InBack).SetDelay(displayDuration);
     }
 
+    /// <summary>
+    /// Takes the word away at once: the running tween is stopped where it is (not completed, so
+    /// no delayed shrink follows) and the label is at zero scale until the next word.
+    /// </summary>
+    public void HideNow()
+    {
+        currentTween?.Kill();
+        currentTween = null;
+        if (textArea is not null)
+        {
+            // The earlier words' delayed shrinks run on the label too.
+            Tweener.Kill(textArea.Transform);
+            textArea.Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Takes every word of the scene away at once (an overlay that needs the screen to itself).</summary>
+    public static void HideAll()
+    {
+        foreach (var popUp in FindObjectsOfType<PopUpText>())
+        {
+            popUp.HideNow();
+        }
+    }
+
     protected override void Start()
     {
         if (textArea is not null)
