@@ -190,9 +190,9 @@ public static class KitContent
     private static SceneObject OffMark(Transform button)
     {
         var mark = KitUi.Node("Off Mark", button);
-        foreach (var (name, width, color) in new[] { ("Edge", 26f, Ink), ("Line", 12f, Color.White) })
+        foreach (var (name, width, color) in new[] { ("Edge", 24f, Ink), ("Line", 11f, Color.White) })
         {
-            var line = KitUi.Image(name, mark.Transform, Sprite.Square, color, Centre, new Vector2(width, 150f));
+            var line = KitUi.Image(name, mark.Transform, Sprite.Square, color, Centre, new Vector2(width, 135f));
             line.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         }
 
