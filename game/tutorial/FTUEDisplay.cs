@@ -1,6 +1,6 @@
 using System.Numerics;
-using Com.TavikGameStudio.Gamekit.Utilities;
 using Com.TavikGamesStudio.Tools;
+using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
 /// <summary>
