@@ -46,9 +46,10 @@ public static class CrowdUi
         obj.Transform.LocalScale = Vector3.Zero;
         var popUp = obj.AddComponent<PopUpText>();
         popUp.textArea = label;
-        // Grow, stay and shrink in 1.3 s: the word is gone before the next corner comes.
-        popUp.appearDuration = 0.3f;
-        popUp.displayDuration = 0.7f;
+        // Pop, stay and go in 0.6 s: on the fastest levels the crowd reaches its next corner 0.65 s
+        // after a tap, and a word still up when it does leaves at once (see PopUpText.atCorner).
+        popUp.appearDuration = 0.12f;
+        popUp.displayDuration = 0.35f;
         return popUp;
     }
 
