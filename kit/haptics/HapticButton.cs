@@ -22,12 +22,32 @@ public class HapticButton : Behaviour
 
     public UIImage? m_image;
 
+    /// <summary>Real seconds between two reads of the stored switch, which a pause panel may flip.</summary>
+    public const float SwitchPollInterval = 0.2f;
+
+    private bool _shownOn;
+    private float _pollTimer;
+
     protected override void Start()
     {
         m_button = GetComponent<UIButton>();
         m_image = GetComponent<UIImage>();
         m_button?.OnClick.AddListener(SwitchHaptic);
         SetIcon();
+    }
+
+    // The icon follows a switch written elsewhere, read a few times a second rather than every frame.
+    protected override void Update()
+    {
+        _pollTimer += Time.UnscaledDeltaTime;
+        if (_pollTimer >= SwitchPollInterval)
+        {
+            _pollTimer = 0f;
+            if (HapticManager.HapticEnable != _shownOn)
+            {
+                SetIcon();
+            }
+        }
     }
 
     /// <summary>Flips the switch; turning it on plays a selection haptic as confirmation.</summary>
@@ -45,6 +65,7 @@ public class HapticButton : Behaviour
     public void SetIcon()
     {
         var on = HapticManager.HapticEnable;
+        _shownOn = on;
         if (m_image is not null)
         {
             m_image.Sprite = on ? m_iconHapticOn : m_iconHapticOff;

@@ -47,6 +47,30 @@ public sealed class HapticButtonTests
     }
 
     [Fact]
+    public void The_icon_follows_a_switch_written_elsewhere()
+    {
+        using var kit = new KitTestHost();
+        HapticManager.HapticEnable = true;
+        UIImage image = null!;
+        kit.Host.Start(() =>
+        {
+            var obj = new SceneObject("Button");
+            image = obj.AddComponent<UIImage>();
+            var haptic = obj.AddComponent<HapticButton>();
+            haptic.m_iconHapticOn = On;
+            haptic.m_iconHapticOff = Off;
+        });
+        kit.Host.Step();
+        Assert.Equal("on", image.Sprite!.Name);
+
+        // The pause panel's switch writes the same key.
+        HapticManager.HapticEnable = false;
+        kit.Host.StepSeconds(HapticButton.SwitchPollInterval + 0.05f);
+
+        Assert.Equal("off", image.Sprite!.Name);
+    }
+
+    [Fact]
     public void A_feedback_button_plays_its_preset_on_click()
     {
         using var kit = new KitTestHost();
