@@ -252,7 +252,7 @@ public sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                runners.Add(world, color, new RunnerAnimation(pose.X, pose.Y, pose.Z, pose.W));
+                runners.Add(world, color, new RunnerAnimation(pose.X, pose.Y, pose.Z, pose.W), look.Accent, look.Accessory);
                 if (renderer.CastShadows && shadows.Count < maxShadows)
                 {
                     shadows.Add(feet, 0.3f * scale);

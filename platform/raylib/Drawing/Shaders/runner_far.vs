@@ -27,7 +27,8 @@ void main()
     vec2 size = limp > 0.5 ? vec2(1.08, 0.62) : vec2(0.62, 1.08);
     vec3 along = limp > 0.5 ? normalize(vec3(instanceTransform[2].x, 0.0, instanceTransform[2].z) + vec3(1e-5, 0.0, 0.0)) : vec3(0.0, 1.0, 0.0);
     vec3 across = limp > 0.5 ? cross(vec3(0.0, 1.0, 0.0), along) : right;
-    vec3 lift = limp > 0.5 ? vec3(0.0, 0.12, 0.0) : vec3(0.0, bob, 0.0);
+    float sunk = clamp(instanceCustom.w - 1.0, 0.0, 1.0);
+    vec3 lift = limp > 0.5 ? vec3(0.0, 0.12 - 0.75 * sunk, 0.0) : vec3(0.0, bob, 0.0);
     vec3 world = feet + (across * vertexPosition.x * (limp > 0.5 ? size.y : size.x)
         + along * (vertexPosition.y + 0.5) * (limp > 0.5 ? -size.x : size.y) + lift) * scale;
     fragWorldPos = world;
