@@ -91,6 +91,11 @@ public class Ragdoll : Behaviour
         {
             ReleaseSlot();
             _cheap = false;
+            // A runner brought back shows again, however long it lay sunk.
+            if (wasActive && m_renderer is not null)
+            {
+                m_renderer.Enabled = true;
+            }
         }
 
         var simulate = isActive && !_cheap;
