@@ -248,7 +248,7 @@ public sealed class SceneRenderer : IDisposable
                 var pose = renderer.InstanceData;
                 if (!UsePerPartRunners && depth > lodDistance)
                 {
-                    farRunners.Add(world, color, pose);
+                    farRunners.Add(world, color, pose, look.Accent with { W = look.Accessory });
                     continue;
                 }
 
