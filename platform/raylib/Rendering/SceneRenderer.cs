@@ -9,10 +9,10 @@ namespace Engine.Raylib.Rendering;
 /// Draws the engine's scene model each frame from <see cref="Camera.Main"/>: the sky (or the
 /// camera's background colour), every visible <see cref="MeshRenderer"/> grouped into one
 /// instanced toon draw per mesh and material look, the runners (meshes named
-/// <see cref="RunnerMeshName"/>) in one shader-posed draw plus one for far runners, blob
-/// shadows, blended meshes, sprites, particles and world texts (depth-tested, kept out of the
-/// UI's rectangles). Objects outside the view, beyond
-/// the far plane or beyond the end of the fog are skipped. Call <see cref="Draw"/> between
+/// <see cref="RunnerMeshName"/>) in shader-posed draws (one per accessory worn) plus one for
+/// far runners, blob shadows, blended meshes, sprites, particles and world texts (depth-tested,
+/// kept out of the UI's rectangles). Objects outside the view, beyond the far plane or beyond
+/// the end of the fog are skipped. Call <see cref="Draw"/> between
 /// BeginDrawing and EndDrawing, before the UI. Needs an open window; dispose before closing it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
