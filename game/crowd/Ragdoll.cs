@@ -159,6 +159,12 @@ public class Ragdoll : Behaviour
         {
             var grey = source.Clone();
             grey.Color = Grey;
+            // The dead keep their accessory, greyed like the rest of them.
+            if (grey.HasProperty("_AccentColor"))
+            {
+                grey.SetColor("_AccentColor", new Color(0.62f, 0.62f, 0.62f, 1f));
+            }
+
             entry = new GreyCopy(source.Version, grey);
             GreyCopies.AddOrUpdate(source, entry);
         }
