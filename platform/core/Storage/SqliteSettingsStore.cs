@@ -63,7 +63,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     /// <summary>Opens the store in <paramref name="dataFolder"/>, or in <see cref="DataFolder.Current"/> when null.</summary>
     public static SqliteSettingsStore OpenInDataFolder(string? dataFolder = null) =>
-        new(Path.Combine(string.IsNullOrWhiteSpace(dataFolder) ? DataFolder.Current : dataFolder, DefaultFileName));
+        new(Path.Combine(string.IsNullOrWhiteSpace(dataFolder) ? DataFolder.Required : dataFolder, DefaultFileName));
 
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
