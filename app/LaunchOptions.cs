@@ -158,7 +158,7 @@ internal sealed record LaunchOptions
                     "--jobs" => o with { Jobs = Number(1) },
                     ReportWorkerFlag => o with { ReportWorker = true },
                     "--replay" => o with { Replay = Value() },
-                    "--capture" => o with { Capture = Value() },
+                    "--capture" => o with { Capture = CaptureFolder.Check(Value()) },
                     "--at" => o with { At = Value() },
                     _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
                 };

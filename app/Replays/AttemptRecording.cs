@@ -51,6 +51,10 @@ internal sealed class AttemptRecording : IDisposable
     /// </summary>
     public static AttemptRecording Attach(ReplayFolder? folder, Action<string>? printLine) => new(folder, printLine);
 
+    /// <summary>Whether <paramref name="value"/> is one a recording carries, of the type it is stored as.</summary>
+    public static bool IsPlayKey(StoredValue value) =>
+        PlayKeys.Any(k => k.Key == value.Key && k.IsText == value.Number is null);
+
     /// <summary>The values a level is played from, besides its index: they are stored with every replay.</summary>
     private static IReadOnlyList<StoredValue> StoredValuesOf(ISettingsStore store)
     {

@@ -19,6 +19,9 @@ public static class SafeFile
     /// <summary>Creates <paramref name="path"/>, which must not exist yet (a link there counts as existing).</summary>
     public static FileStream CreateNew(string path) => Open(path, FileMode.CreateNew, FileAccess.Write, followLink: false);
 
+    /// <summary>Creates <paramref name="path"/> or empties the file there, a link at its name not followed.</summary>
+    public static FileStream Create(string path) => Open(path, FileMode.Create, FileAccess.Write, followLink: false);
+
     /// <summary>Opens <paramref name="path"/> for reading and writing, creating it when missing, a link not followed.</summary>
     public static FileStream OpenOrCreate(string path) => Open(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, followLink: false);
 
