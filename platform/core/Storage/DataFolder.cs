@@ -104,24 +104,27 @@ public static class DataFolder
     /// database's entry for the account; null when that is not a folder the account alone may write.
     /// </summary>
     internal static string? AccountHome(Func<string, string?> environment) =>
-        HomeCandidate(environment) is { } home && HomeProblem(home) is null ? home : null;
+        HomeCandidates(environment).FirstOrDefault(home => HomeProblem(home) is null);
 
-    private static string? HomeCandidate(Func<string, string?> environment)
+    // The home variable first, as every program of the session reads it; then the user database.
+    private static IEnumerable<string> HomeCandidates(Func<string, string?> environment)
     {
         var variable = environment(OperatingSystem.IsWindows() ? "USERPROFILE" : "HOME");
         if (!string.IsNullOrEmpty(variable) && Path.IsPathFullyQualified(variable))
         {
-            return variable;
+            yield return variable;
         }
 
         var fromDatabase = NativeFiles.Available ? NativeFiles.AccountHome() : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return !string.IsNullOrEmpty(fromDatabase) && Path.IsPathFullyQualified(fromDatabase) ? fromDatabase : null;
+        if (!string.IsNullOrEmpty(fromDatabase) && Path.IsPathFullyQualified(fromDatabase))
+        {
+            yield return fromDatabase;
+        }
     }
 
-    private static string? HomeProblem(Func<string, string?> environment) =>
-        HomeCandidate(environment) is { } home
-            ? HomeProblem(home) ?? "the home folder cannot hold a data folder"
-            : "the account has no home folder (HOME is not set and the user database names none)";
+    private static string HomeProblem(Func<string, string?> environment) =>
+        HomeCandidates(environment).Select(HomeProblem).LastOrDefault(p => p is not null)
+            ?? "the account has no home folder (HOME is not set and the user database names none)";
 
     private static string? HomeProblem(string home)
     {

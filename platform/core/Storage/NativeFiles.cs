@@ -69,8 +69,8 @@ internal static class NativeFiles
     private static int NoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 ? 0x8000 : 0x20000;
 
     /// <summary>
-    /// Opens <paramref name="path"/> refusing a link at its last name and anything but a regular
-    /// file, never waiting on a pipe. Throws as <see cref="FileStream"/> would, and
+    /// Opens <paramref name="path"/> refusing a link at its last name (unless <paramref name="followLink"/>)
+    /// and anything but a regular file (or, for writing, a device), never waiting on a pipe. Throws as <see cref="FileStream"/> would, and
     /// <see cref="IOException"/> naming a link or a non-regular file.
     /// </summary>
     public static SafeFileHandle Open(string path, FileMode mode, FileAccess access, bool followLink)
@@ -98,8 +98,9 @@ internal static class NativeFiles
         }
 
         var handle = new SafeFileHandle(fd, ownsHandle: true);
+        // Writing into a device node (only root makes one) cannot block; reading one may never end.
         var kind = KindOf(fd, string.Empty, EmptyPath);
-        if (kind != FileKind.Regular)
+        if (kind != FileKind.Regular && !(kind == FileKind.Device && access != FileAccess.Read))
         {
             handle.Dispose();
             throw new IOException($"'{path}' is {Describe(kind)}, not a regular file");

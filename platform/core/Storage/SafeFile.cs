@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Opens the game's own files so that what is opened is what was meant: only a regular file
-/// (a pipe or a device in its place would block the game or never end), and for writing never
+/// (a pipe or a device in its place would block the game or never end; a device only root can
+/// make is written to as a file), and for writing never
 /// through a link at the file's name (a link planted there would make the game write into
 /// another file). Every failure is an <see cref="IOException"/> or
 /// <see cref="UnauthorizedAccessException"/> whose message names the path and the reason.
@@ -86,7 +87,7 @@ public static class SafeFile
             throw new IOException($"'{full}' is a link, which is not followed");
         }
 
-        if (kind is FileKind.Directory or FileKind.Pipe or FileKind.Device or FileKind.Other)
+        if (kind is FileKind.Directory or FileKind.Pipe or FileKind.Other || (kind == FileKind.Device && access == FileAccess.Read))
         {
             throw new IOException($"'{full}' is {Describe(kind)}, not a regular file");
         }

@@ -95,7 +95,7 @@ public sealed class SettingsAndDataFolderTests
         {
             DataFolder.Set("some/relative/folder");
             Assert.Equal(Path.GetFullPath("some/relative/folder"), DataFolder.Current);
-            Assert.Equal(Path.Combine(DataFolder.Current, "zaltor.log"), DataFolder.File("zaltor.log"));
+            Assert.Equal(Path.Combine(DataFolder.Current!, "zaltor.log"), DataFolder.File("zaltor.log"));
         }
         finally
         {
