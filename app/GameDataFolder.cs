@@ -46,7 +46,11 @@ internal sealed class GameDataFolder : IDisposable
         PlatformLog.OpenFile(Path.Combine(folder, PlatformLog.DefaultFileName));
         if (folderLock.Problem is { } problem)
         {
+            // A folder that refuses the lock file refuses the save too, which says so itself: this is for the log only.
+            var console = PlatformLog.ConsoleEnabled;
+            PlatformLog.ConsoleEnabled = false;
             PlatformLog.Warning($"The data folder's lock could not be taken ({problem}); playing on without it.");
+            PlatformLog.ConsoleEnabled = console;
         }
 
         // Only this game writes here now: a temporary replay file is one a killed game left.
