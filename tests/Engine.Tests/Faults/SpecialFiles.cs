@@ -39,3 +39,15 @@ public sealed class LinuxTheoryAttribute : TheoryAttribute
         }
     }
 }
+
+/// <summary>A test that runs the game as the account nobody (no home of its own): needs root and setpriv, skipped otherwise.</summary>
+public sealed class AsNobodyFactAttribute : FactAttribute
+{
+    public AsNobodyFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root" || !File.Exists("/usr/bin/setpriv"))
+        {
+            Skip = "needs root and setpriv to run the game as the account nobody";
+        }
+    }
+}
