@@ -52,15 +52,20 @@ internal static class ReportCommand
             return 1;
         }
 
-        var faults = rows.Count(r => r.IsFault);
+        var (perfectFailed, faults) = Counts(rows);
         var used = Math.Min(workers, jobs.Count);
-        // A crashed or stuck perfect-bot job is a fault, counted there, not also a failure.
-        var perfectFailed = rows.Count(r => r.Skill == "perfect" && r.Outcome == ReportRow.Failed);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"report: {options.Report!.Count} levels x {skills.Count} skills in {clock.Elapsed.TotalSeconds:0.0} s with {used} {(used == 1 ? "job" : "jobs")}; {perfectFailed} perfect-bot failures, {faults} stuck or crashed; {Path.Combine(outDir, ReportOutput.PageFile)}"));
         return 0;
     }
+
+    /// <summary>
+    /// The summary's counts: levels the perfect bot played and failed, and attempts that hung or
+    /// crashed. A crashed or stuck perfect-bot job is a fault, counted there, not also a failure.
+    /// </summary>
+    public static (int PerfectFailed, int Faults) Counts(IReadOnlyList<ReportRow> rows) =>
+        (rows.Count(r => r.Skill == "perfect" && r.Outcome == ReportRow.Failed), rows.Count(r => r.IsFault));
 
     /// <summary>Writes the CSV, the plots and the page for <paramref name="rows"/> into <paramref name="outDir"/>.</summary>
     public static IReadOnlyList<ReportRow> Write(string outDir, IReadOnlyList<ReportRow> rows, string scene)
