@@ -27,8 +27,16 @@ internal static class CaptureFolder
 
             Directory.CreateDirectory(full);
             var probe = Path.Combine(full, $".capture-test-{Environment.ProcessId}");
-            SafeFile.CreateNew(probe).Dispose();
-            File.Delete(probe);
+            try
+            {
+                SafeFile.CreateNew(probe).Dispose();
+                File.Delete(probe);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The trial file's name means nothing to the player: the folder is what cannot be written.
+                throw new IOException(e.Message.Replace($"'{probe}': ", "", StringComparison.Ordinal), e);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

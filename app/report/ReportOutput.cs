@@ -50,9 +50,17 @@ internal sealed class ReportOutput : IDisposable
             }
 
             // A file made and taken away again: the folder takes new files, not only the old ones.
-            path = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
-            SafeFile.CreateNew(path).Dispose();
-            File.Delete(path);
+            path = folder;
+            var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+            try
+            {
+                SafeFile.CreateNew(probe).Dispose();
+                File.Delete(probe);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException(e.Message.Replace($"'{Path.GetFullPath(probe)}': ", "", StringComparison.Ordinal), e);
+            }
 
             path = Path.Combine(folder, CsvFile);
             var csv = SafeFile.Create(path);
