@@ -21,6 +21,9 @@ internal static class ReplayMode
     // Frames played between looks at the attempt's result.
     private const int ResultCheckFrames = 60;
 
+    // Frames after the last input within which a tap's attempt has surely begun (ten seconds at 60 a second).
+    private const int IdleFrames = 600;
+
     public static int Run(LaunchOptions options, IReadOnlyList<SceneRecipe> buildList, string file)
     {
         var (replay, scene, error) = Load(file, buildList);
@@ -102,9 +105,10 @@ internal static class ReplayMode
         host.Feed = player;
         using var watch = new FirstAttempt();
         host.Start(buildList, scene);
-        // Once the attempt has its result the rest of the recording changes nothing.
+        // Once the attempt has its result the rest of the recording changes nothing; nor does it
+        // when the attempt never began and no input is left to begin it.
         var limit = Math.Min(player.FrameCount, frames ?? int.MaxValue);
-        while (host.Frame < limit && !watch.HasResult)
+        while (host.Frame < limit && !watch.HasResult && !(host.Frame > player.LastEventFrame + IdleFrames && !watch.Started))
         {
             host.Step(Math.Min(ResultCheckFrames, limit - host.Frame));
         }
@@ -161,6 +165,8 @@ internal static class ReplayMode
         public string Line => _watcher?.Line ?? "no attempt";
 
         public bool HasResult => _watcher?.Result is not null;
+
+        public bool Started => _watcher?.Started ?? false;
 
         public void Dispose() => SceneManager.SceneLoaded -= OnSceneLoaded;
 
