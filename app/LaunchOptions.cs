@@ -39,7 +39,8 @@ internal sealed record LaunchOptions
                                  at 1/60 s a frame, write DIR/shot-T.png at each game second T, then exit
           --help                 show this text
 
-        Exit codes: 0 done, 1 no window could open, 2 bad command line, 70 internal error (see the log).
+        Exit codes: 0 done, 1 no window could open or another game holds the data folder,
+        2 bad command line or an output that cannot be written, 70 internal error (see the log).
         """;
 
     /// <summary>The hidden flag that makes the app a report worker.</summary>
