@@ -40,7 +40,8 @@ internal sealed record LaunchOptions
                                  T may name a moment: completed+S, failed+S (S seconds after it)
           --help                 show this text
 
-        Exit codes: 0 done, 1 no window could open, 2 bad command line, 70 internal error (see the log).
+        Exit codes: 0 done, 1 no window could open or another game holds the data folder,
+        2 bad command line or an output that cannot be written, 70 internal error (see the log).
         """;
 
     /// <summary>The hidden flag that makes the app a report worker.</summary>
@@ -159,7 +160,7 @@ internal sealed record LaunchOptions
                     "--jobs" => o with { Jobs = Number(1) },
                     ReportWorkerFlag => o with { ReportWorker = true },
                     "--replay" => o with { Replay = Value() },
-                    "--capture" => o with { Capture = Value() },
+                    "--capture" => o with { Capture = CaptureFolder.Check(Value()) },
                     "--at" => o with { At = Value() },
                     _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
                 };

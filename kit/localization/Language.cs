@@ -102,6 +102,14 @@ public sealed class Language : Behaviour
     {
         Localization.DefaultLanguageCode = DefaultLanguageCode;
         var saved = Settings.GetString(SELECTED_LANGUAGE_CODE_SAVE_KEY, UndefinedCode);
+        // A stored code names a resource folder: of plain codes only the game's own languages are
+        // read as tables ("fonts" would read a licence as one); the localisation refuses the others itself.
+        if (saved != UndefinedCode && LanguageFolder.IsSafe(saved) && !supportedLanguage.Any(l => string.Equals(l.languageCode, saved, StringComparison.Ordinal)))
+        {
+            PlatformLog.Warning($"[TAVIK GAME KIT] Language: the stored language '{LanguageFolder.Shorten(saved)}' is not one of the game's languages; the device's language is used");
+            saved = UndefinedCode;
+        }
+
         _SelectedLanguageCode = saved == UndefinedCode ? InitialLanguageCode : saved;
     }
 }

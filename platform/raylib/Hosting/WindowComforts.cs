@@ -107,13 +107,16 @@ internal sealed class WindowComforts
 
     private static void SetIcon()
     {
-        var path = Path.Combine(Resources.Root, "icons", "icons.png");
-        if (!File.Exists(path))
+        if (UI.ResourceImage.TryLoad(Resources.Root, "icons/icons.png", out var problem) is not { } image)
         {
+            if (problem is not null)
+            {
+                PlatformLog.Warning($"Window icon: {problem}; the window keeps the system's icon");
+            }
+
             return;
         }
 
-        var image = RL.LoadImage(path);
         if (image.Width < IconCell.X + IconCell.Width)
         {
             RL.UnloadImage(image);
