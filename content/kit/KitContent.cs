@@ -7,6 +7,7 @@ using Com.TavikGameStudio.Gamekit.Games.CallFirstLoadGame;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Com.TavikGameStudio.Gamekit.Haptics;
 using Com.TavikGameStudio.Gamekit.Sounds;
+using Com.TavikGameStudio.Gamekit.TavikSettings;
 using Com.TavikGameStudio.TavikGamesKit.UI;
 using Com.TavikGameStudio.TavikGamesKit.UI.Screens;
 using Engine;
@@ -85,6 +86,7 @@ public static class KitContent
         soundObject.AddComponent<SoundFeedbacks_OnGameCompleted>();
         var analytics = new SceneObject("Tavik Games SDK", root.Transform).AddComponent<TavikGamesSDKBehavior>();
         new SceneObject("Target Framerate", root.Transform).AddComponent<SetApplicationTargetFramerate>();
+        new SceneObject("Player Preferences", root.Transform).AddComponent<ApplyPlayerPreferences>();
         var simulate = new SceneObject("Simulate Game", root.Transform).AddComponent<SimulateGame>();
         new SceneObject("First Load", root.Transform).AddComponent<CallFirstLoadGame_OnLastAwake>();
         return new KitServices(root, game, levels, haptics, analytics, simulate);

@@ -42,18 +42,6 @@ public sealed class GamePause : Behaviour
     /// <summary>The "Quit the game?" question with its yes and no buttons (hidden until quit is pressed).</summary>
     public SceneObject? m_quitDialog;
 
-    /// <summary>Captions of the switches, in the player's language; "{0}" is the switch's state word.</summary>
-    public string m_soundFormat = "SOUND: {0}";
-
-    /// <inheritdoc cref="m_soundFormat"/>
-    public string m_vibrationFormat = "VIBRATION: {0}";
-
-    /// <summary>The state words of the switches' captions.</summary>
-    public string m_onWord = "ON";
-
-    /// <inheritdoc cref="m_onWord"/>
-    public string m_offWord = "OFF";
-
     public static GamePause? Instance => _instance;
 
     /// <summary>True during the count that comes before play goes on (the game still frozen).</summary>
@@ -227,17 +215,16 @@ public sealed class GamePause : Behaviour
         SingleInstance.Release(ref _instance, this);
     }
 
-    /// <summary>Writes the switches' captions again (after a change of language or of a switch elsewhere).</summary>
-    public void ShowSwitches()
+    private void ShowSwitches()
     {
         if (m_soundLabel is not null)
         {
-            m_soundLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, m_soundFormat, SoundManager.SoundEnable ? m_onWord : m_offWord);
+            m_soundLabel.Text = SoundManager.SoundEnable ? "SOUND: ON" : "SOUND: OFF";
         }
 
         if (m_vibrationLabel is not null)
         {
-            m_vibrationLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, m_vibrationFormat, HapticManager.HapticEnable ? m_onWord : m_offWord);
+            m_vibrationLabel.Text = HapticManager.HapticEnable ? "VIBRATION: ON" : "VIBRATION: OFF";
         }
     }
 
