@@ -11,6 +11,7 @@ using Com.TavikGameStudio.Gamekit.TavikSettings;
 using Com.TavikGameStudio.TavikGamesKit.UI;
 using Com.TavikGameStudio.TavikGamesKit.UI.Screens;
 using Engine;
+using Zaltor.Content.SettingsMenu;
 
 namespace Zaltor.Content.Kit;
 
@@ -57,6 +58,7 @@ public static class KitContent
         canvas.AddComponent<Canvas>();
         var screens = BuildScreens(canvas.Transform);
         PausePanelContent.Build();
+        SettingsContent.BuildWithWelcomeControls(screens);
         return new KitScene(services, screens);
     }
 

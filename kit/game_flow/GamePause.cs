@@ -163,6 +163,12 @@ public sealed class GamePause : Behaviour
             Input.GameInputBlocked = false;
         }
 
+        if (IsPaused && m_panel is { ActiveSelf: true })
+        {
+            // The settings screen over the panel may have switched sound or vibration.
+            ShowSwitches();
+        }
+
         if (IsCountingDown)
         {
             _countdown -= Time.UnscaledDeltaTime;

@@ -71,7 +71,12 @@ public sealed class FocusNavigator : Behaviour
     {
         _focused = item;
         PlaceHalo();
+        UpdatePressRouting();
     }
+
+    // While the panel on top shows a focus, Enter, Space and the pad's buttons are the menu's:
+    // they must not also press whatever the mouse happens to be over.
+    private static void UpdatePressRouting() => PointerEvents.IgnorePressesFromButtons = Current?.Focused is not null;
 
     /// <summary>Hides the focus; the next command shows it again on the first item.</summary>
     public void ClearFocus() => Focus(null);
@@ -125,7 +130,13 @@ public sealed class FocusNavigator : Behaviour
 
         if (Focused is not { } focused || !items.Contains(focused))
         {
-            // The first command only shows where the focus is.
+            if (command == MenuCommand.Confirm)
+            {
+                // Nothing is focused: the press is the screen's (a tap on the welcome screen starts the level).
+                return false;
+            }
+
+            // The first move only shows where the focus is.
             Focus(m_firstItem is { } first && items.Contains(first) ? first : items[0]);
             return true;
         }
@@ -166,6 +177,7 @@ public sealed class FocusNavigator : Behaviour
     protected override void OnDisable()
     {
         Open.Remove(this);
+        UpdatePressRouting();
         if (_halo is { IsAlive: true })
         {
             _halo.SceneObject.SetActive(false);
