@@ -4,8 +4,9 @@ using Engine;
 namespace Zaltor.Content.SettingsMenu;
 
 /// <summary>
-/// A row of the settings screen that shows a value and changes it: a click or Right steps it
-/// forward, Left back (a switch: Left off, Right on; a choice: the previous or next entry). The
+/// A row of the settings screen that shows a value and changes it: a click (step 0) flips a
+/// switch or takes the next choice, Right (+1) and Left (-1) turn a switch on and off or take
+/// the next and previous choice. The
 /// value is read again from where it is kept after every change and when the screen opens, so
 /// the row always shows the stored value, whoever changed it.
 /// </summary>
@@ -17,7 +18,7 @@ public sealed class SettingsOption : Behaviour, IFocusAdjustable
     /// <summary>The value as the row shows it, in the player's language.</summary>
     public Func<string> m_value = static () => string.Empty;
 
-    /// <summary>Changes the value one step: +1 forward (a click), -1 back.</summary>
+    /// <summary>Changes the value: 0 for a click, +1 for Right, -1 for Left.</summary>
     public Action<int> m_step = static _ => { };
 
     public void Adjust(int step)
@@ -35,7 +36,7 @@ public sealed class SettingsOption : Behaviour, IFocusAdjustable
         }
     }
 
-    protected override void Awake() => GetComponent<UIButton>()?.OnClick.AddListener(() => Adjust(1));
+    protected override void Awake() => GetComponent<UIButton>()?.OnClick.AddListener(() => Adjust(0));
 
     protected override void OnEnable() => Refresh();
 }

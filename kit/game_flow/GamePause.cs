@@ -195,7 +195,7 @@ public sealed class GamePause : Behaviour
                 ResumeAfterCountdown();
             }
         }
-        else if (_hadFocus && !Application.HasFocus && !IsPaused && PauseOnFocusLoss)
+        else if (_hadFocus && !Application.HasFocus && (!IsPaused || IsCountingDown) && PauseOnFocusLoss)
         {
             // Only the moment focus goes away pauses: a window that opens without focus plays on.
             Pause();
