@@ -4,6 +4,8 @@
 #   start, tower, staircase, completed: the bot plays the level in the window.
 #   game-over: a headless attempt where only the start tap is made is recorded, then its replay
 #   is captured as the failure screen shows.
+#   settings-en, settings-fr: the settings screen over the welcome screen, as the window test
+#   that checks it draws them.
 # Needs a display, or Xvfb (xvfb-run) to make one. Run from anywhere: docs/make-gallery.sh
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -28,4 +30,10 @@ cp "$work/play-shots/shot-12.png" "$out/tower.png"
 cp "$work/play-shots/shot-15.png" "$out/staircase.png"
 cp "$work/play-shots/shot-17.png" "$out/completed.png"
 cp "$work/lost-shots/shot-3.5.png" "$out/game-over.png"
+tests=(dotnet test "$root/tests/Window.Tests" --filter "FullyQualifiedName~SettingsWindowTests" -v quiet -nologo)
+if [ -z "${DISPLAY:-}" ]; then
+  tests=(xvfb-run -a "${tests[@]}")
+fi
+"${tests[@]}" >/dev/null
+cp "$root"/tests/Window.Tests/bin/Debug/net10.0/screenshots/settings-{en,fr}.png "$out/"
 ls -l "$out"

@@ -45,9 +45,9 @@ public static class SettingsContent
         var settings = Build();
         var welcome = screens.Welcome.SceneObject;
 
-        // Beside the vibration switch, in the top slice the start tap ignores.
+        // Under the vibration switch; a press on it is the button's, it does not start the level.
         var gear = KitUi.Node("Settings Button", welcome.Transform, stretch: false);
-        gear.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 1f), new Vector2(150f, 150f), new Vector2(-230f, -45f));
+        gear.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 1f), new Vector2(130f, 130f), new Vector2(-50f, -270f));
         var icon = gear.AddComponent<UIImage>();
         icon.Sprite = KitUi.Icon("Gear", 11);
         icon.PreserveAspect = true;
