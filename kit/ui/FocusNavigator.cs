@@ -24,6 +24,8 @@ public sealed class FocusNavigator : Behaviour
     private readonly List<UIButton> _scratch = [];
     private UIButton? _focused;
     private UIImage? _halo;
+    // Opened with the focus shown but no item ready yet (the panel's buttons wake after it).
+    private bool _focusPending;
 
     /// <summary>The items in the panel's order; empty gathers the buttons below the root.</summary>
     public List<UIButton> m_items = [];
@@ -70,6 +72,7 @@ public sealed class FocusNavigator : Behaviour
     public void Focus(UIButton? item)
     {
         _focused = item;
+        _focusPending = false;
         PlaceHalo();
         UpdatePressRouting();
     }
@@ -137,7 +140,7 @@ public sealed class FocusNavigator : Behaviour
             }
 
             // The first move only shows where the focus is.
-            Focus(m_firstItem is { } first && items.Contains(first) ? first : items[0]);
+            Focus(FirstItem());
             return true;
         }
 
@@ -171,7 +174,8 @@ public sealed class FocusNavigator : Behaviour
             Input.GameInputBlocked = true;
         }
 
-        Focus(m_showFocusOnOpen ? m_firstItem ?? FirstItem() : null);
+        Focus(m_showFocusOnOpen ? FirstItem() : null);
+        _focusPending = m_showFocusOnOpen && Focused is null;
     }
 
     protected override void OnDisable()
@@ -201,6 +205,11 @@ public sealed class FocusNavigator : Behaviour
             Focus(null);
         }
 
+        if (_focusPending)
+        {
+            Focus(FirstItem());
+        }
+
         var command = MenuInput.Peek();
         if (command != MenuCommand.None && Handle(command))
         {
@@ -215,10 +224,11 @@ public sealed class FocusNavigator : Behaviour
         PlaceHalo();
     }
 
+    // The first item to focus: m_firstItem when it can take the focus, else the first item.
     private UIButton? FirstItem()
     {
         var items = Items();
-        return items.Count == 0 ? null : items[0];
+        return m_firstItem is { } first && items.Contains(first) ? first : items.Count == 0 ? null : items[0];
     }
 
     private static int IndexOf(IReadOnlyList<UIButton> items, UIButton item)
