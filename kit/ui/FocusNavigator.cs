@@ -345,7 +345,9 @@ public sealed class FocusNavigator : Behaviour
         rect.AnchoredPosition = target.AnchoredPosition;
         rect.SizeDelta = target.SizeDelta + new Vector2(2f * pad, 2f * pad);
         halo.Color = m_haloColor;
-        halo.CornerRadius = (focused.TargetGraphic?.CornerRadius ?? 0f) + pad;
+        // Rounded as the button is, and at least softly for a square icon.
+        var size = rect.SizeDelta;
+        halo.CornerRadius = MathF.Max((focused.TargetGraphic?.CornerRadius ?? 0f) + pad, 0.3f * MathF.Min(size.X, size.Y));
         halo.SceneObject.SetActive(true);
     }
 }
