@@ -41,7 +41,7 @@ internal static class ReportCommand
             var perfectFailed = rows.Count(r => r.Skill == "perfect" && !r.IsCompleted);
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"report: {options.Report!.Count} levels x {skills.Count} skills in {clock.Elapsed.TotalSeconds:0.0} s with {used} {(used == 1 ? "job" : "jobs")}; {perfectFailed} perfect-bot failures, {faults} stuck or crashed; {Path.Combine(outDir, "report.md")}"));
+                $"report: {options.Report!.Count} levels x {skills.Count} skills{(options.Assist ? ", with and without assist," : "")} in {clock.Elapsed.TotalSeconds:0.0} s with {used} {(used == 1 ? "job" : "jobs")}; {perfectFailed} perfect-bot failures, {faults} stuck or crashed; {Path.Combine(outDir, "report.md")}"));
             return 0;
         }
         catch (AggregateException e) when (e.InnerException is System.ComponentModel.Win32Exception or InvalidOperationException)

@@ -184,7 +184,9 @@ public sealed class GamePause : Behaviour
 
         // Escape that a menu on top used (closing the settings, the panel's own resume) is not a pause key.
         var escape = Input.RawGetKeyDown(Key.Escape) && !MenuInput.WasTaken(MenuCommand.Back);
-        if (escape || MenuPad.StartPressed())
+        // Start over an open menu (the settings on the welcome screen) leaves it where it is.
+        var start = MenuPad.StartPressed() && (IsPaused || !FocusNavigator.AnyModalOpen);
+        if (escape || start)
         {
             if (!IsPaused || IsCountingDown)
             {
