@@ -30,6 +30,13 @@ public static class Input
     /// </summary>
     public static bool GameInputBlocked { get; set; }
 
+    /// <summary>
+    /// While true (the default) a face button or the right trigger taps like the pointer. A menu
+    /// that takes the pad's buttons itself (A confirms) turns it off while it has the focus, so
+    /// one press is not also a tap on the screen behind it.
+    /// </summary>
+    public static bool GamepadTaps { get; set; } = true;
+
     public static bool PointerHeld => !GameInputBlocked && _pointerHeld;
 
     public static bool PointerDown => !GameInputBlocked && RawPointerDown;
@@ -50,6 +57,12 @@ public static class Input
     /// (Space, Enter, a face button, the right trigger), not from the mouse or a finger.
     /// </summary>
     public static bool PointerPressFromButton { get; private set; }
+
+    // The pointer device alone (mouse, touch, the keys a host lets tap, a bot's tap), without the
+    // gamepad's taps: what a replay records as the pointer, the pad being recorded on its own.
+    internal static bool DevicePointerHeld => Pointer.Held;
+
+    internal static bool DevicePointerTapped => Pointer.Pressed && Pointer.Released && !Pointer.Held;
 
     /// <summary>Pixels from the bottom-left corner of the window.</summary>
     public static Vector2 PointerPosition { get; private set; }
@@ -128,7 +141,7 @@ public static class Input
         }
 
         // A face button or the right trigger taps like the pointer, where the pointer is.
-        var padTaps = Pad.TapHeld;
+        var padTaps = GamepadTaps && Pad.TapHeld;
         var heldNow = Pointer.Held || padTaps;
         var tapInFrame = Pointer.Pressed && Pointer.Released && !Pointer.Held;
         _pointerDown = !wasHeld && (heldNow || tapInFrame);
@@ -203,5 +216,6 @@ public static class Input
         PointerPressFromButton = false;
         TypedText = string.Empty;
         GameInputBlocked = false;
+        GamepadTaps = true;
     }
 }

@@ -12,6 +12,7 @@ public sealed class ReplayPlayer : IFrameFeed
 {
     private readonly Replay _replay;
     private readonly List<Key> _keys = [];
+    private readonly HashSet<GamepadButton> _pad = [];
     // This frame's pointer and key edges in their order, so a click inside one frame stays one.
     private readonly List<InputEvent> _edges = [];
     private int _frame;
@@ -42,6 +43,7 @@ public sealed class ReplayPlayer : IFrameFeed
         Screen.Width = _width;
         Screen.Height = _height;
         Application.SystemLanguageCode = _replay.SystemLanguageCode;
+        Input.FeedGamepad(_pad);
         Input.Feed(_held, _position, _keys);
     }
 
@@ -51,6 +53,7 @@ public sealed class ReplayPlayer : IFrameFeed
         if (Done)
         {
             // Past the recording the game idles with nothing held, at the last frame time.
+            Input.FeedGamepad(null);
             Input.Feed(false, _position);
             return FrameCount > 0 ? _replay.FrameTimes[^1] : 1f / 60f;
         }
@@ -83,6 +86,12 @@ public sealed class ReplayPlayer : IFrameFeed
                     _width = e.Width;
                     _height = e.Height;
                     break;
+                case InputEventKind.GamepadDown:
+                    _pad.Add(e.Button);
+                    break;
+                case InputEventKind.GamepadUp:
+                    _pad.Remove(e.Button);
+                    break;
                 case InputEventKind.FocusLost or InputEventKind.FocusGained:
                     Application.HasFocus = e.Kind == InputEventKind.FocusGained;
                     break;
@@ -91,6 +100,7 @@ public sealed class ReplayPlayer : IFrameFeed
 
         Screen.Width = _width;
         Screen.Height = _height;
+        Input.FeedGamepad(_pad);
         Input.Feed(_held, _position, _keys, typed, _edges);
         return _replay.FrameTimes[_frame++];
     }
@@ -103,6 +113,7 @@ public sealed class ReplayPlayer : IFrameFeed
         _position = _replay.StartInput.Position;
         _keys.Clear();
         _keys.AddRange(_replay.StartInput.Keys);
+        _pad.Clear();
         Application.HasFocus = true;
         _width = _replay.ScreenWidth;
         _height = _replay.ScreenHeight;

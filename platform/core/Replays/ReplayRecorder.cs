@@ -12,6 +12,7 @@ namespace Engine;
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
+    private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
     private readonly Func<ReplaySeed> _seed;
     private readonly List<float> _times = [];
     private readonly List<InputEvent> _events = [];
@@ -136,13 +137,13 @@ public sealed class ReplayRecorder : IDisposable
         }
 
         // The device's input, also while a pause overlay keeps it from the game.
-        var held = Input.RawPointerHeld;
+        var held = Input.DevicePointerHeld;
         var position = Input.PointerPosition;
         if (held != _held)
         {
             _events.Add(InputEvent.Pointer(frame, held ? InputEventKind.PointerDown : InputEventKind.PointerUp, position));
         }
-        else if (!held && Input.RawPointerDown && Input.RawPointerUp)
+        else if (Input.DevicePointerTapped)
         {
             // A click shorter than the frame: both edges, in the order they came.
             _events.Add(InputEvent.Pointer(frame, InputEventKind.PointerDown, position));
@@ -182,6 +183,14 @@ public sealed class ReplayRecorder : IDisposable
             {
                 _events.Add(InputEvent.OfKey(frame, InputEventKind.KeyUp, key));
                 _keys.Remove(key);
+            }
+        }
+
+        foreach (var button in Buttons)
+        {
+            if (Input.GetGamepadButtonDown(button) || Input.GetGamepadButtonUp(button))
+            {
+                _events.Add(InputEvent.OfGamepad(frame, Input.GetGamepadButtonDown(button) ? InputEventKind.GamepadDown : InputEventKind.GamepadUp, button));
             }
         }
 

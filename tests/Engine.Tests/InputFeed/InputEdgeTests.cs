@@ -104,6 +104,23 @@ public sealed class InputEdgeTests : IDisposable
     }
 
     [Fact]
+    public void AMenuThatTakesThePadsButtonsStopsThemTapping()
+    {
+        Input.GamepadTaps = false;
+        Input.FeedGamepad([GamepadButton.FaceDown]);
+        Input.Feed(false, Here);
+        Assert.True(Input.GetGamepadButtonDown(GamepadButton.FaceDown));
+        Assert.False(Input.RawPointerDown);
+
+        Input.GamepadTaps = true;
+        Input.FeedGamepad([]);
+        Input.Feed(false, Here);
+        Input.FeedGamepad([GamepadButton.FaceDown]);
+        Input.Feed(false, Here);
+        Assert.True(Input.RawPointerDown);
+    }
+
+    [Fact]
     public void AMouseClickIsNotAButtonPressAndThePadStillReadsWhileTheGameIsBlocked()
     {
         Input.Feed(false, Here, events: Edges("DU"));
