@@ -24,7 +24,8 @@ internal static class ReportCommand
         }
 
         var skills = options.Bots ?? AllSkills;
-        var jobs = options.Report!.SelectMany(level => skills.Select(skill => new ReportJob(level, skill))).ToList();
+        bool[] assists = options.Assist ? [false, true] : [false];
+        var jobs = options.Report!.SelectMany(level => assists.SelectMany(assist => skills.Select(skill => new ReportJob(level, skill, assist)))).ToList();
         var workers = options.Jobs ?? Environment.ProcessorCount;
         var progress = new ReportProgress(jobs.Count, Console.Out, redrawn: !Console.IsOutputRedirected);
         var runner = new ReportRunner(WorkerCommand.ThisApp(), workers, options.Scene is null ? null : scene);
@@ -56,7 +57,7 @@ internal static class ReportCommand
         var used = Math.Min(workers, jobs.Count);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"report: {options.Report!.Count} levels x {skills.Count} skills in {clock.Elapsed.TotalSeconds:0.0} s with {used} {(used == 1 ? "job" : "jobs")}; {perfectFailed} perfect-bot failures, {faults} stuck or crashed; {Path.Combine(outDir, ReportOutput.PageFile)}"));
+            $"report: {options.Report!.Count} levels x {skills.Count} skills{(options.Assist ? ", with and without assist," : "")} in {clock.Elapsed.TotalSeconds:0.0} s with {used} {(used == 1 ? "job" : "jobs")}; {perfectFailed} perfect-bot failures, {faults} stuck or crashed; {Path.Combine(outDir, ReportOutput.PageFile)}"));
         return 0;
     }
 
