@@ -1,6 +1,7 @@
 using Com.TavikGameStudio.Gamekit.Haptics;
 using Com.TavikGameStudio.Gamekit.Sounds;
 using Com.TavikGameStudio.Gamekit.Utilities;
+using Com.TavikGameStudio.TavikGamesKit.UI;
 using Engine;
 
 namespace Com.TavikGameStudio.Gamekit.Games;
@@ -91,12 +92,14 @@ public sealed class GamePause : Behaviour
 
     protected override void Update()
     {
-        if (!IsPaused && Input.GameInputBlocked && !Input.RawPointerHeld)
+        // A modal panel (the shop) owns the input and its Escape while it shows.
+        var panelOpen = ModalPanel.AnyOpen;
+        if (!IsPaused && !panelOpen && Input.GameInputBlocked && !Input.RawPointerHeld)
         {
             Input.GameInputBlocked = false;
         }
 
-        if (Input.RawGetKeyDown(Key.Escape))
+        if (Input.RawGetKeyDown(Key.Escape) && !panelOpen)
         {
             if (IsPaused)
             {
