@@ -30,6 +30,12 @@ public sealed class LookShop : Behaviour
 
     public List<LookTile> m_tiles = [];
 
+    /// <summary>The title and the back button's caption, read from the string tables at every opening.</summary>
+    public UIText? m_title;
+
+    /// <inheritdoc cref="m_title"/>
+    public UIText? m_back;
+
     /// <summary>The live shop, or null.</summary>
     public static LookShop? Instance => _instance;
 
@@ -95,6 +101,16 @@ public sealed class LookShop : Behaviour
     {
         var coins = Settings.GetInt(GoldCount.THUNAS_KEY, 0);
         var worn = LookWardrobe.Worn;
+        if (m_title is not null)
+        {
+            m_title.Text = L10n.GetString("shop_title").ToUpperInvariant();
+        }
+
+        if (m_back is not null)
+        {
+            m_back.Text = L10n.GetString("shop_back").ToUpperInvariant();
+        }
+
         if (m_coins is not null)
         {
             m_coins.Text = "<sprite=0>" + coins.ToString(CultureInfo.InvariantCulture);

@@ -7,7 +7,7 @@ namespace Com.TavikGamesStudio.Zaltor.Looks;
 
 /// <summary>
 /// One look in the shop: its preview and name, and one button that says what a press does
-/// (the price to buy it, wear it, or worn). A look the coins do not reach shows its price on a
+/// (the price to buy it, wear it, or worn); the whole tile is the button. A look the coins do not reach shows its price on a
 /// grey button; pressing it is refused by the shop with a shake and a red line.
 /// </summary>
 public sealed class LookTile : Behaviour
@@ -22,6 +22,9 @@ public sealed class LookTile : Behaviour
 
     public RunnerLook? look;
     public UIButton? m_button;
+
+    /// <summary>The pill under the name that carries the caption, coloured by the tile's state.</summary>
+    public UIImage? m_pill;
     public RichText? m_caption;
     public UIText? m_name;
 
@@ -54,9 +57,9 @@ public sealed class LookTile : Behaviour
             };
         }
 
-        if (m_button?.TargetGraphic is { } plate)
+        if (m_pill is { } pill)
         {
-            plate.Color = State switch
+            pill.Color = State switch
             {
                 LookTileState.Worn => WornColor,
                 LookTileState.Owned => WearColor,
