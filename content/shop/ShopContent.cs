@@ -23,7 +23,7 @@ public static class ShopContent
     private static readonly Color Ink = Color.FromHex("#1B1440");
     private static readonly Color Plate = Color.FromHex("#2E2670");
     private static readonly Color Gold = Color.FromHex("#FFD93D");
-    private static readonly Color ShopButton = Color.FromHex("#FF8C1A");
+    private static readonly Color ShopButton = Color.FromHex("#6D3FD8");
 
     /// <summary>Adds the shop's button to the start screen of <paramref name="screens"/> and builds the shop.</summary>
     public static LookShop Build(KitScreens screens)
@@ -32,7 +32,7 @@ public static class ShopContent
         var button = KitUi.Button("Shop Button", screens.Welcome.Transform, "SHOP", new Vector2(0.5f, 0f), new Vector2(420f, 112f), new Vector2(0f, 74f), ShopButton);
         var caption = button.GetComponentInChildren<UIText>()!;
         caption.RectTransform.Pin(Centre, new Vector2(300f, 112f), new Vector2(40f, 0f));
-        caption.OutlineColor = new Color(0.45f, 0.18f, 0f, 0.9f);
+        caption.OutlineColor = new Color(0.2f, 0.08f, 0.45f, 0.9f);
         caption.OutlineWidth = 4f;
         ServicesContent.Localize(caption, "shop");
         KitUi.Image("Icon", button.Transform, KitUi.Icon("Runner", 2), Color.White, new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(70f, 0f));
