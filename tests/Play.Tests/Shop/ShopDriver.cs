@@ -25,7 +25,7 @@ internal sealed class ShopDriver : IDisposable
 
     public LookShop Shop => LookShop.Instance ?? throw new InvalidOperationException("the scene has no shop");
 
-    public int Coins => Settings.GetInt(GoldCount.THUNAS_KEY, -1);
+    public int Coins => Settings.GetInt(GoldCount.THUNAS_KEY, 0);
 
     public string Counter => GoldCount.Instance!.textGold!.Text;
 
