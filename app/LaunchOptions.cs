@@ -32,6 +32,8 @@ internal sealed record LaunchOptions
           --report LEVELS        play the levels (A..B or A,B,C) once per skill headless and
                                  write levels.csv, plots and report.md to --out
           --out DIR              with --report: the folder to write to
+          --assist               with --report: also play every level and skill with assist timing,
+                                 in rows of their own (skill "sloppy+assist"...)
           --jobs N               with --report: worker processes (default: one per core)
           --mute                 no sound this run (the stored sound switch is left as it is)
           --replay FILE          play a recorded attempt (see replays/ in the data folder) and print its result
@@ -82,6 +84,9 @@ internal sealed record LaunchOptions
     public string? Out { get; init; }
 
     public int? Jobs { get; init; }
+
+    /// <summary>With --report: assisted rows beside the plain ones.</summary>
+    public bool Assist { get; init; }
 
     /// <summary>Plays the level and skill pairs read from standard input, for a running report.</summary>
     public bool ReportWorker { get; init; }
@@ -160,6 +165,7 @@ internal sealed record LaunchOptions
                     "--bot" => o with { Bots = ReportArguments.ParseSkills(Value()) },
                     "--report" => o with { Report = ReportArguments.ParseLevels(Value()) },
                     "--out" => o with { Out = Value() },
+                    "--assist" => o with { Assist = true },
                     "--jobs" => o with { Jobs = Number(1) },
                     ReportWorkerFlag => o with { ReportWorker = true },
                     "--replay" => o with { Replay = Value() },
@@ -207,7 +213,7 @@ internal sealed record LaunchOptions
     {
         if (o.Report is null)
         {
-            return o.Out is not null || o.Jobs is not null ? "--out and --jobs go with --report"
+            return o.Out is not null || o.Jobs is not null || o.Assist ? "--out, --jobs and --assist go with --report"
                 : o.Bots is { Count: > 1 } ? "--bot takes one skill unless with --report"
                 : o.Bots is not null && !o.Autoplay && !o.ReportWorker ? "--bot goes with --autoplay or --report"
                 : null;

@@ -26,7 +26,8 @@ internal static class ReportCommand
         }
 
         var skills = options.Bots ?? AllSkills;
-        var jobs = options.Report!.SelectMany(level => skills.Select(skill => new ReportJob(level, skill))).ToList();
+        bool[] assists = options.Assist ? [false, true] : [false];
+        var jobs = options.Report!.SelectMany(level => assists.SelectMany(assist => skills.Select(skill => new ReportJob(level, skill, assist)))).ToList();
         var workers = options.Jobs ?? Environment.ProcessorCount;
         var progress = new ReportProgress(jobs.Count, Console.Out, redrawn: !Console.IsOutputRedirected);
         var runner = new ReportRunner(WorkerCommand.ThisApp(), workers, options.Scene is null ? null : scene);

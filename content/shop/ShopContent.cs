@@ -48,7 +48,10 @@ public static class ShopContent
         var shop = root.AddComponent<LookShop>();
 
         var panel = KitUi.Node("Shop Panel", root.Transform);
-        panel.AddComponent<ModalPanel>();
+        var navigator = panel.AddComponent<FocusNavigator>();
+        navigator.m_modal = true;
+        navigator.OnBack.AddListener(shop.Close);
+        shop.m_navigator = navigator;
         var backdrop = panel.AddComponent<UIImage>();
         backdrop.Sprite = Sprite.Square;
         backdrop.Color = new Color(0.03f, 0.02f, 0.12f, 0.7f);

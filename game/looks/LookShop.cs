@@ -1,5 +1,6 @@
 using System.Globalization;
 using Com.TavikGameStudio.Gamekit.Utilities;
+using Com.TavikGameStudio.TavikGamesKit.UI;
 using Engine;
 using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
 
@@ -10,7 +11,8 @@ namespace Com.TavikGamesStudio.Zaltor.Looks;
 /// line that says what the last press did. Pressing a look wears it when it is owned and buys
 /// it otherwise (<see cref="LookWardrobe.Buy"/>); a look the coins do not reach is refused with
 /// a shake and a red line. The crowd on the start screen changes at once; every runner that
-/// spawns afterwards wears the look too. Escape or the back button closes it.
+/// spawns afterwards wears the look too. The back button, Escape or the gamepad's B closes it
+/// (the panel's focus navigator says so); arrows or the pad move between the tiles.
 /// </summary>
 public sealed class LookShop : Behaviour
 {
@@ -19,7 +21,7 @@ public sealed class LookShop : Behaviour
 
     private static LookShop? _instance;
 
-    /// <summary>The panel shown while the shop is open (a <c>ModalPanel</c> on it holds the input).</summary>
+    /// <summary>The panel shown while the shop is open (a modal focus navigator on it holds the input).</summary>
     public SceneObject? m_panel;
 
     /// <summary>The shop's own coin counter (the start screen's sits under the panel).</summary>
@@ -29,6 +31,9 @@ public sealed class LookShop : Behaviour
     public UIText? m_status;
 
     public List<LookTile> m_tiles = [];
+
+    /// <summary>The panel's keyboard and gamepad focus; it starts on the worn look's tile.</summary>
+    public FocusNavigator? m_navigator;
 
     /// <summary>The title and the back button's caption, read from the string tables at every opening.</summary>
     public UIText? m_title;
@@ -52,6 +57,11 @@ public sealed class LookShop : Behaviour
         if (m_status is not null)
         {
             m_status.Text = string.Empty;
+        }
+
+        if (m_navigator is not null)
+        {
+            m_navigator.m_firstItem = TileOf(LookWardrobe.Worn).m_button;
         }
 
         m_panel?.SetActive(true);
@@ -127,14 +137,6 @@ public sealed class LookShop : Behaviour
         if (SingleInstance.TryClaim(ref _instance, this))
         {
             m_panel?.SetActive(false);
-        }
-    }
-
-    protected override void Update()
-    {
-        if (IsOpen && Input.RawGetKeyDown(Key.Escape))
-        {
-            Close();
         }
     }
 

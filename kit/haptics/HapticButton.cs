@@ -21,6 +21,11 @@ public class HapticButton : Behaviour
         SetIcon();
     }
 
+    // The switch may be flipped elsewhere (the settings screen, the pause panel).
+    protected override void OnEnable() => HapticManager.HapticEnableChanged += SetIcon;
+
+    protected override void OnDisable() => HapticManager.HapticEnableChanged -= SetIcon;
+
     /// <summary>Flips the switch; turning it on plays a selection haptic as confirmation.</summary>
     public void SwitchHaptic()
     {

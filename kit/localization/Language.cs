@@ -59,6 +59,16 @@ public sealed class Language : Behaviour
         }
     }
 
+    /// <summary>True while no choice is saved: the game speaks the device's language.</summary>
+    public static bool FollowsSystem => !Settings.HasKey(SELECTED_LANGUAGE_CODE_SAVE_KEY);
+
+    /// <summary>Forgets the saved choice and selects the device's language (or the default), as a first start does.</summary>
+    public void UseSystemLanguage()
+    {
+        Settings.DeleteKey(SELECTED_LANGUAGE_CODE_SAVE_KEY);
+        _SelectedLanguageCode = InitialLanguageCode;
+    }
+
     /// <summary>Selects a code without saving it; raises the change event only when it differs.</summary>
     internal string _SelectedLanguageCode
     {

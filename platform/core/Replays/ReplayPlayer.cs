@@ -12,6 +12,8 @@ public sealed class ReplayPlayer : IFrameFeed
 {
     private readonly Replay _replay;
     private readonly List<Key> _keys = [];
+    // This frame's pointer and key edges in their order, so a click inside one frame stays one.
+    private readonly List<InputEvent> _edges = [];
     private int _frame;
     private int _event;
     private bool _held;
@@ -54,6 +56,7 @@ public sealed class ReplayPlayer : IFrameFeed
         }
 
         var typed = string.Empty;
+        _edges.Clear();
         var events = _replay.Events;
         for (; _event < events.Count && events[_event].Frame == _frame; _event++)
         {
@@ -63,12 +66,15 @@ public sealed class ReplayPlayer : IFrameFeed
                 case InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove:
                     _held = e.Kind == InputEventKind.PointerDown || (e.Kind == InputEventKind.PointerMove && _held);
                     _position = e.Position;
+                    _edges.Add(e);
                     break;
                 case InputEventKind.KeyDown:
                     _keys.Add(e.Key);
+                    _edges.Add(e);
                     break;
                 case InputEventKind.KeyUp:
                     _keys.Remove(e.Key);
+                    _edges.Add(e);
                     break;
                 case InputEventKind.Text:
                     typed += e.Text;
@@ -85,7 +91,7 @@ public sealed class ReplayPlayer : IFrameFeed
 
         Screen.Width = _width;
         Screen.Height = _height;
-        Input.Feed(_held, _position, _keys, typed);
+        Input.Feed(_held, _position, _keys, typed, _edges);
         return _replay.FrameTimes[_frame++];
     }
 

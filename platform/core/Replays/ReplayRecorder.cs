@@ -142,6 +142,12 @@ public sealed class ReplayRecorder : IDisposable
         {
             _events.Add(InputEvent.Pointer(frame, held ? InputEventKind.PointerDown : InputEventKind.PointerUp, position));
         }
+        else if (!held && Input.RawPointerDown && Input.RawPointerUp)
+        {
+            // A click shorter than the frame: both edges, in the order they came.
+            _events.Add(InputEvent.Pointer(frame, InputEventKind.PointerDown, position));
+            _events.Add(InputEvent.Pointer(frame, InputEventKind.PointerUp, position));
+        }
         else if (position != _position)
         {
             _events.Add(InputEvent.Pointer(frame, InputEventKind.PointerMove, position));
@@ -151,18 +157,31 @@ public sealed class ReplayRecorder : IDisposable
         _position = position;
         foreach (var key in ReplayKeys.All)
         {
-            var down = Input.RawGetKey(key);
-            if (down != _keys.Contains(key))
+            var pressed = Input.RawGetKeyDown(key);
+            var released = Input.RawGetKeyUp(key);
+            if (!pressed && !released)
             {
-                _events.Add(InputEvent.OfKey(frame, down ? InputEventKind.KeyDown : InputEventKind.KeyUp, key));
-                if (down)
-                {
-                    _keys.Add(key);
-                }
-                else
-                {
-                    _keys.Remove(key);
-                }
+                continue;
+            }
+
+            // A held key let go and pressed again comes up first; a tap in the frame goes down first.
+            var wasHeld = _keys.Contains(key);
+            if (released && wasHeld)
+            {
+                _events.Add(InputEvent.OfKey(frame, InputEventKind.KeyUp, key));
+                _keys.Remove(key);
+            }
+
+            if (pressed && !_keys.Contains(key))
+            {
+                _events.Add(InputEvent.OfKey(frame, InputEventKind.KeyDown, key));
+                _keys.Add(key);
+            }
+
+            if (released && !wasHeld && _keys.Contains(key))
+            {
+                _events.Add(InputEvent.OfKey(frame, InputEventKind.KeyUp, key));
+                _keys.Remove(key);
             }
         }
 

@@ -15,6 +15,8 @@ internal sealed class WindowComforts
     private static readonly Rectangle IconCell = new(256, 0, 128, 128);
     private readonly bool _remember;
     private WindowPlacement _windowed;
+    // The full-screen wish as last applied, so a window manager that refuses is not asked every frame.
+    private bool _applied;
 
     private WindowComforts(bool remember, WindowPlacement windowed)
     {
@@ -44,12 +46,14 @@ internal sealed class WindowComforts
             }
         }
 
+        Screen.FullScreen = comforts._applied = comforts.IsFullscreen;
         return comforts;
     }
 
     /// <summary>
     /// Once a frame, before input is fed: focus (unless a replay or capture feeds the frames),
-    /// the full-screen shortcut, the windowed placement.
+    /// the full-screen shortcut or a full-screen wish written to <see cref="Screen.FullScreen"/>,
+    /// the windowed placement.
     /// </summary>
     public void Poll(bool trackFocus)
     {
@@ -62,6 +66,15 @@ internal sealed class WindowComforts
         if (WindowPlacement.IsFullscreenShortcut(RL.IsKeyPressed(KeyboardKey.F11), AltHeld, enter))
         {
             RL.ToggleBorderlessWindowed();
+            Screen.FullScreen = _applied = IsFullscreen;
+        }
+        else if (Screen.FullScreen != _applied)
+        {
+            _applied = Screen.FullScreen;
+            if (_applied != IsFullscreen)
+            {
+                RL.ToggleBorderlessWindowed();
+            }
         }
 
         if (!IsFullscreen)

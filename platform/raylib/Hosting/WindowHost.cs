@@ -113,6 +113,7 @@ public static class WindowHost
         options.RendererReady?.Invoke(renderer);
         var comforts = WindowComforts.Apply(options.RememberPlacement);
         var keyboard = new KeyboardMap();
+        var gamepad = new GamepadMap();
         Screen.Width = RL.GetScreenWidth();
         Screen.Height = RL.GetScreenHeight();
         SceneManager.SetBuildList(scenes);
@@ -160,7 +161,7 @@ public static class WindowHost
             Screen.Width = width;
             Screen.Height = height;
             comforts.Poll(trackFocus: options.Feed is null);
-            var dt = NextFrame(options, keyboard, height);
+            var dt = NextFrame(options, keyboard, gamepad, height);
             renderer.ViewOffset = shake.Step(dt);
             FrameLoop.RunFrame(dt, draw);
             frames++;
@@ -171,13 +172,14 @@ public static class WindowHost
         return new WindowRunResult(screenshotError, frames);
     }
 
-    private static float NextFrame(WindowRunOptions options, KeyboardMap keyboard, int height)
+    private static float NextFrame(WindowRunOptions options, KeyboardMap keyboard, GamepadMap gamepad, int height)
     {
         if (options.Feed is { } feed)
         {
             return feed.FeedFrame();
         }
 
+        gamepad.Poll();
         FeedInput(keyboard, height);
         return Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
     }

@@ -113,4 +113,29 @@ public sealed class ReplayRecorderTests
         Assert.Contains(recorded.SelectMany(r => r.Events), e => e.Kind == InputEventKind.KeyDown && e.Key == Key.D);
         Assert.Contains(seen.SelectMany(s => s), s => s.Contains("d=True", StringComparison.Ordinal));
     }
+    [Fact]
+    public void AClickAndAKeyShorterThanAFrameAreRecordedAsSeenAndPlayBackTheSame()
+    {
+        Seen.Clear();
+        var recorded = new List<Replay>();
+        using (var host = new HeadlessHost())
+        using (var recorder = new ReplayRecorder(() => new ReplaySeed("test", 0, [])))
+        {
+            recorder.Recorded += recorded.Add;
+            host.FrameEnded += _ => recorder.EndFrame();
+            host.Input.KeyClickAt(3, Key.D).ClickAt(5);
+            host.Start(Scenes());
+            host.Step(8);
+            recorder.Finish();
+        }
+
+        var seen = Seen.Where(s => s.Scene == Seen[0].Scene).Select(s => s.Line).ToList();
+        var first = recorded[0];
+        Assert.Contains("down=True up=True held=False", seen[5], StringComparison.Ordinal);
+        Assert.Contains("d=True", seen[3], StringComparison.Ordinal);
+        Assert.Equal(
+            [(3, InputEventKind.KeyDown), (3, InputEventKind.KeyUp), (5, InputEventKind.PointerDown), (5, InputEventKind.PointerUp)],
+            first.Events.Where(e => e.Kind != InputEventKind.PointerMove).Select(e => (e.Frame, e.Kind)));
+        Assert.Equal(seen, Play(ReplayFormat.Read(ReplayFormat.Write(first))));
+    }
 }
