@@ -10,10 +10,10 @@ public static class LookCatalog
 {
     public static readonly IReadOnlyList<RunnerLook> Looks =
     [
-        Look("classic", "#3D7BFF", "#FFFFFF", RunnerAccessory.None, 0),
+        Look("classic", "#FF8A1F", "#FFFFFF", RunnerAccessory.None, 0),
         Look("sporty", "#FF4F5E", "#FFFFFF", RunnerAccessory.Cap, 150),
         Look("jogger", "#22C55E", "#FFD93D", RunnerAccessory.Headband, 300),
-        Look("explorer", "#F59E0B", "#6D3FD8", RunnerAccessory.Backpack, 500),
+        Look("explorer", "#14B8A6", "#6D3FD8", RunnerAccessory.Backpack, 500),
         Look("winter", "#38BDF8", "#E11D48", RunnerAccessory.Scarf, 800),
         Look("cool", "#A855F7", "#15172B", RunnerAccessory.Sunglasses, 1200),
         Look("bunny", "#F9A8D4", "#FFFFFF", RunnerAccessory.BunnyEars, 1800),
