@@ -78,8 +78,9 @@ public static class ShopContent
 
     private static LookTile BuildTile(Transform parent, RunnerLook look, Vector2 position, LookShop shop)
     {
-        // The frame round the worn look sits behind the tile, not on it, so a shake leaves it still.
-        var frame = KitUi.Image("Worn Frame " + look.Id, parent, Sprite.RoundedBox, Gold, Centre, new Vector2(TileWidth + 22f, TileHeight + 22f), position, radius: 46f);
+        // The frame round the worn look sits behind the tile, not on it, so a shake leaves it still;
+        // green as the worn pill, so it never reads as the gold focus halo.
+        var frame = KitUi.Image("Worn Frame " + look.Id, parent, Sprite.RoundedBox, LookTile.WornColor, Centre, new Vector2(TileWidth + 22f, TileHeight + 22f), position, radius: 46f);
         var obj = KitUi.Node("Look " + look.Id, parent, stretch: false);
         obj.GetComponent<RectTransform>()!.Pin(Centre, new Vector2(TileWidth, TileHeight), position);
         var plate = obj.AddComponent<UIImage>();
