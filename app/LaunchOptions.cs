@@ -40,6 +40,8 @@ internal sealed record LaunchOptions
           --capture DIR --at T1,T2,...
                                  at 1/60 s a frame, write DIR/shot-T.png at each game second T, then exit;
                                  T may name a moment: completed+S, failed+S (S seconds after it)
+          --buy LOOK             with --headless: press LOOK's tile in the start screen's shop (buy it
+                                 with the saved coins, or wear it when owned), print the outcome, exit
           --help                 show this text
 
         Exit codes: 0 done, 1 no window could open or another game holds the data folder,
@@ -96,6 +98,9 @@ internal sealed record LaunchOptions
     public string? Replay { get; init; }
 
     public string? Capture { get; init; }
+
+    /// <summary>The id of the look to press in the shop, headless.</summary>
+    public string? Buy { get; init; }
 
     /// <summary>The capture times as written, e.g. "0.5,12,30".</summary>
     public string? At { get; init; }
@@ -168,6 +173,7 @@ internal sealed record LaunchOptions
                     "--replay" => o with { Replay = Value() },
                     "--capture" => o with { Capture = CaptureFolder.Check(Value()) },
                     "--at" => o with { At = Value() },
+                    "--buy" => o with { Buy = ShopPress.CheckLook(Value()) },
                     _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
                 };
             }
@@ -190,6 +196,11 @@ internal sealed record LaunchOptions
         if ((o.NoInput || o.Levels is not null) && !o.Autoplay)
         {
             return (null, "--no-input and --levels go with --autoplay");
+        }
+
+        if (o.Buy is not null && (!o.Headless || o.Autoplay || o.Report is not null))
+        {
+            return (null, "--buy goes with --headless, without --autoplay or --report");
         }
 
         if (ReplayOptions.Check(o) is { } replayError)

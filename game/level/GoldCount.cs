@@ -73,5 +73,6 @@ public sealed class GoldCount : Behaviour
         Add(CreditedReward);
     }
 
-    private void Refresh() => textGold!.Text = "<sprite=0>" + Thunas.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Shows the stored amount (after a change made in the store directly, such as a purchase).</summary>
+    public void Refresh() => textGold!.Text = "<sprite=0>" + Thunas.ToString(CultureInfo.InvariantCulture);
 }
