@@ -15,6 +15,8 @@ internal sealed class WindowComforts
     private static readonly Rectangle IconCell = new(256, 0, 128, 128);
     private readonly bool _remember;
     private WindowPlacement _windowed;
+    // The full-screen wish as last applied, so a window manager that refuses is not asked every frame.
+    private bool _applied;
 
     private WindowComforts(bool remember, WindowPlacement windowed)
     {
@@ -28,6 +30,17 @@ internal sealed class WindowComforts
     public static WindowComforts Apply(bool remember)
     {
         SetIcon();
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            // raylib keeps the full-screen mark of an earlier window of this process; a window
+            // just opened is not full screen, and a mark left standing would make the switch below
+            // leave full screen instead of entering it. Leaving puts back that window's place.
+            var (openedAt, width, height) = (RL.GetWindowPosition(), RL.GetScreenWidth(), RL.GetScreenHeight());
+            RL.ToggleBorderlessWindowed();
+            RL.SetWindowSize(width, height);
+            RL.SetWindowPosition((int)openedAt.X, (int)openedAt.Y);
+        }
+
         var position = RL.GetWindowPosition();
         var current = new WindowPlacement((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
         var comforts = new WindowComforts(remember, current);
@@ -44,14 +57,18 @@ internal sealed class WindowComforts
             }
         }
 
+        Screen.FullScreen = comforts._applied = comforts.IsFullscreen;
         return comforts;
     }
 
     /// <summary>
     /// Once a frame, before input is fed: focus (unless a replay or capture feeds the frames),
-    /// the full-screen shortcut, the windowed placement.
+    /// the full-screen shortcut or a full-screen wish written to <see cref="Screen.FullScreen"/>,
+    /// the windowed placement.
     /// </summary>
-    public void Poll(bool trackFocus)
+    /// <param name="trackFocus">Hand the window's focus to the game.</param>
+    /// <param name="shortcutFromEvents">The shortcut as the window's events saw it since the last frame (a press too short for a frame included), or null to poll the keys.</param>
+    public void Poll(bool trackFocus, bool? shortcutFromEvents = null)
     {
         if (trackFocus)
         {
@@ -59,9 +76,18 @@ internal sealed class WindowComforts
         }
 
         var enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
-        if (WindowPlacement.IsFullscreenShortcut(RL.IsKeyPressed(KeyboardKey.F11), AltHeld, enter))
+        if (shortcutFromEvents ?? WindowPlacement.IsFullscreenShortcut(RL.IsKeyPressed(KeyboardKey.F11), AltHeld, enter))
         {
             RL.ToggleBorderlessWindowed();
+            Screen.FullScreen = _applied = IsFullscreen;
+        }
+        else if (Screen.FullScreen != _applied)
+        {
+            _applied = Screen.FullScreen;
+            if (_applied != IsFullscreen)
+            {
+                RL.ToggleBorderlessWindowed();
+            }
         }
 
         if (!IsFullscreen)
@@ -94,13 +120,16 @@ internal sealed class WindowComforts
 
     private static void SetIcon()
     {
-        var path = Path.Combine(Resources.Root, "icons", "icons.png");
-        if (!File.Exists(path))
+        if (UI.ResourceImage.TryLoad(Resources.Root, "icons/icons.png", out var problem) is not { } image)
         {
+            if (problem is not null)
+            {
+                PlatformLog.Warning($"Window icon: {problem}; the window keeps the system's icon");
+            }
+
             return;
         }
 
-        var image = RL.LoadImage(path);
         if (image.Width < IconCell.X + IconCell.Width)
         {
             RL.UnloadImage(image);

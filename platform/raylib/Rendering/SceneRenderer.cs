@@ -9,9 +9,10 @@ namespace Engine.Raylib.Rendering;
 /// Draws the engine's scene model each frame from <see cref="Camera.Main"/>: the sky (or the
 /// camera's background colour), every visible <see cref="MeshRenderer"/> grouped into one
 /// instanced toon draw per mesh and material look, the runners (meshes named
-/// <see cref="RunnerMeshName"/>) in one shader-posed draw plus one for far runners, blob
-/// shadows, blended meshes, sprites, particles and 3D texts. Objects outside the view, beyond
-/// the far plane or beyond the end of the fog are skipped. Call <see cref="Draw"/> between
+/// <see cref="RunnerMeshName"/>) in shader-posed draws (one per accessory worn) plus one for
+/// far runners, blob shadows, blended meshes, sprites, particles and world texts (depth-tested,
+/// kept out of the UI's rectangles). Objects outside the view, beyond the far plane or beyond
+/// the end of the fog are skipped. Call <see cref="Draw"/> between
 /// BeginDrawing and EndDrawing, before the UI. Needs an open window; dispose before closing it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -35,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<BatchKey> released = [];
     private readonly SpritePass sprites = new();
     private readonly WorldTextPass texts = new();
+    private readonly ScreenCover cover = new();
     private readonly SceneLighting lighting = new();
 
     private SceneRenderer(ToonShader toon, SkyGradient sky, BlobShadows shadows, ParticleQuads particles, RunnerRenderer runners, FarRunners farRunners, FontAtlas? font)
@@ -61,15 +63,18 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Added to the camera's position for this frame's view (the haptic camera shake).</summary>
     public Vector3 ViewOffset { get; set; }
 
+    /// <summary>The font file of 3D texts, relative to the resources folder.</summary>
+    public const string DefaultFontFile = "fonts/Lato-Black.ttf";
+
     /// <summary>What the last frame drew.</summary>
     public SceneRenderStats Stats { get; private set; }
 
     /// <summary>
-    /// Compiles the shaders and builds the fixed meshes and textures. <paramref name="fontPath"/>
-    /// is the TTF for 3D texts (by default fonts/Lato-Black.ttf in the resources); without it
-    /// 3D texts are drawn with the window library's built-in font. Throws <see cref="InvalidOperationException"/> when a shader is refused.
+    /// Compiles the shaders and builds the fixed meshes and textures. <paramref name="fontFile"/>
+    /// is the TTF for 3D texts in the resources folder (by default fonts/Lato-Black.ttf); without
+    /// it 3D texts are drawn with the window library's built-in font. Throws <see cref="InvalidOperationException"/> when a shader is refused.
     /// </summary>
-    public static SceneRenderer Load(string? fontPath = null)
+    public static SceneRenderer Load(string? fontFile = null)
     {
         var disposables = new List<IDisposable>();
         try
@@ -80,9 +85,8 @@ public sealed class SceneRenderer : IDisposable
             var particles = Keep(disposables, ParticleQuads.Load());
             var runners = Keep(disposables, RunnerRenderer.Load());
             var far = Keep(disposables, FarRunners.Load());
-            fontPath ??= Path.Combine(Resources.Root, "fonts", "Lato-Black.ttf");
-            // The UI says once when the game font is missing; 3D texts then use the built-in font too.
-            var font = FontAtlas.TryLoad(fontPath, 96, out _) ?? FontAtlas.BuiltIn();
+            // The UI says once when the game font is missing or damaged; 3D texts then use the built-in font too.
+            var font = FontAtlas.TryLoad(Resources.Root, fontFile ?? DefaultFontFile, 96, out _) ?? FontAtlas.BuiltIn();
             return new SceneRenderer(toon, sky, shadows, particles, runners, far, font);
         }
         catch
@@ -156,9 +160,10 @@ public sealed class SceneRenderer : IDisposable
         sprites.Draw(view, frustum, spriteTextures);
         var particleCount = GatherParticles(frustum);
         particles.Draw();
+        cover.Collect(height);
+        texts.Draw(view, frustum, font, width, height, cover);
         SceneView.End();
 
-        texts.Draw(view, frustum, font, width, height);
         Stats = new SceneRenderStats(meshCount, drawnBatches, runners.Count, farRunners.Count, culled, shadows.Count, sprites.Drawn, particleCount, texts.Drawn);
         ReleaseIdleBatches();
     }
@@ -245,11 +250,11 @@ public sealed class SceneRenderer : IDisposable
                 var pose = renderer.InstanceData;
                 if (!UsePerPartRunners && depth > lodDistance)
                 {
-                    farRunners.Add(world, color, pose);
+                    farRunners.Add(world, color, pose, look.Accent with { W = look.Accessory });
                     continue;
                 }
 
-                runners.Add(world, color, new RunnerAnimation(pose.X, pose.Y, pose.Z, pose.W));
+                runners.Add(world, color, new RunnerAnimation(pose.X, pose.Y, pose.Z, pose.W), look.Accent, look.Accessory);
                 if (renderer.CastShadows && shadows.Count < maxShadows)
                 {
                     shadows.Add(feet, 0.3f * scale);
