@@ -15,7 +15,7 @@ using Engine;
 public class VisualCharacter : Behaviour
 {
     /// <summary>Tag of jump triggers.</summary>
-    public const string JUMP_TRIGGER = "JumpTrigger";
+    public const string JUMP_TRIGGER = PathTags.JumpTrigger;
 
     /// <summary>Raised by nothing: a live runner's jump changes no crowd speed. Kept as part of the
     /// runner's public surface; the physics crowd listens to the legacy runner's own event.</summary>
@@ -364,7 +364,7 @@ public class VisualCharacter : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Killzone"))
+        if (other.CompareTag(PathTags.Killzone))
         {
             UnRegisterTurn();
             HapticManager.Instance?.Haptic(Haptic.LightImpact, "killzoneHaptic");

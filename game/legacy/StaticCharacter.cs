@@ -20,11 +20,11 @@ public class StaticCharacter : Behaviour
     /// <summary>Told with the runner that died.</summary>
     public delegate void StaticCharacterDelegate(StaticCharacter character);
 
-    public const string KILLZONE = "Killzone";
+    public const string KILLZONE = PathTags.Killzone;
 
-    public const string KILLZONE_FACE = "KillzoneFace";
+    public const string KILLZONE_FACE = PathTags.KillzoneFace;
 
-    public const string JUMP_TRIGGER = "JumpTrigger";
+    public const string JUMP_TRIGGER = PathTags.JumpTrigger;
 
     /// <summary>A wall or killzone haptic may be played now; shared by every runner.</summary>
     public static bool hapticCooldown = true;

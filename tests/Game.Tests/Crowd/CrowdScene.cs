@@ -36,7 +36,7 @@ internal sealed class CrowdScene : IDisposable
             Pool.container = container.Transform;
             Pool.poolDesc.Add(new Pool.PooledObject(Runner, pooled));
 
-            var root = new SceneObject("Crowd") { Tag = "Player" };
+            var root = new SceneObject("Crowd") { Tag = PathTags.Player };
             new SceneObject("Center", root.Transform);
             var body = root.AddComponent<Rigidbody>();
             body.IsKinematic = true;
