@@ -29,12 +29,7 @@ internal sealed class CrowdScene : IDisposable
             Physics.IgnoreLayerCollision(RunnerLayer, RunnerLayer);
             Game = new SceneObject("Game").AddComponent<Com.TavikGameStudio.Gamekit.Games.Game>();
             Haptics = new SceneObject("Haptics").AddComponent<HapticManager>();
-            var poolObject = new SceneObject("Pool");
-            var container = new SceneObject("Parked", poolObject.Transform);
-            container.SetActive(false);
-            Pool = poolObject.AddComponent<Pool>();
-            Pool.container = container.Transform;
-            Pool.poolDesc.Add(new Pool.PooledObject(Runner, pooled));
+            Pool = PoolSetup.Build(Runner, pooled);
 
             var root = new SceneObject("Crowd") { Tag = PathTags.Player };
             new SceneObject("Center", root.Transform);
