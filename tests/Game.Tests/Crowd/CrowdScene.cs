@@ -16,7 +16,7 @@ namespace Game.Tests.Crowd;
 internal sealed class CrowdScene : IDisposable
 {
     /// <summary>Runners and their ragdolls meet the world but not each other, as in the game.</summary>
-    public const int RunnerLayer = 9;
+    public const int RunnerLayer = PathLayers.Runner;
 
     public static readonly Template Runner = new("Runner", BuildRunner);
 
