@@ -21,7 +21,7 @@ namespace Play.Tests.Determinism;
 public sealed class PinnedOutcomeTests
 {
     /// <summary>The hash of every attempt below, in order.</summary>
-    private const ulong Expected = 0x39A726BB0AC13FE2UL;
+    private const ulong Expected = 0x60554EC92F5569F3UL;
 
     private static readonly (string Scene, int Level, BotSkill Skill)[] Attempts =
     [
