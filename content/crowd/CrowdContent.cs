@@ -11,8 +11,11 @@ namespace Zaltor.Content.Crowd;
 /// </summary>
 public static class CrowdContent
 {
-    /// <summary>Runners prepared before the first frame: a full ground and several tower levels.</summary>
-    public const int PooledRunners = 400;
+    /// <summary>
+    /// Runners prepared before the first frame and kept ready after: a full ground and eleven
+    /// tower levels, so that an award of 500 is taken from the pool whole.
+    /// </summary>
+    public const int PooledRunners = 600;
 
     /// <summary>
     /// Equips <paramref name="crowd"/> (the crowd root's controller) while the game scene is
@@ -30,6 +33,8 @@ public static class CrowdContent
         var pool = poolObject.AddComponent<Pool>();
         pool.container = container.Transform;
         pool.poolDesc.Add(new Pool.PooledObject(RunnerTemplate.Template, pooledRunners));
+        // The crowd's dead are destroyed, not parked again: the pool makes new ones a few a frame.
+        pool.refillPerFrame = 12;
 
         crowd.m_visualPrefab = RunnerTemplate.Template;
         crowd.m_particleFeverPrefab = CrowdEffects.Fever;
