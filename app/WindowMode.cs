@@ -20,6 +20,8 @@ internal static class WindowMode
             PlatformLog.ConsoleEnabled = false;
         }
 
+        // The sounds are made while the first frames are drawn; the window's speakers play each as it is ready.
+        Com.TavikGamesStudio.Zaltor.Sound.GameSoundBank.InBackground = true;
         AutoplaySession? session = null;
         GamePause.PauseOnFocusLoss = !options.Autoplay;
         AttemptRecording? recording = null;
