@@ -13,7 +13,7 @@ namespace Zaltor.Bench;
 /// <summary>
 /// The real game with a big crowd: the game scene on a generated level with two walls and a
 /// jump, played by the autoplay bot. Once the bot has started the run, the crowd is filled to a
-/// full ground and grown one tower level per frame up to N runners; after a short settling the
+/// full ground and grown by a tower level per frame per 5,000 runners up to N; after a short settling the
 /// frames are recorded until the level ends (walls, corners and the finish staircase included).
 /// Each size runs three times in the window (under xvfb-run -a; 2,000 to 20,000 runners) and
 /// three times headless (2,000 to 10,000), and the median of each figure over the runs is
@@ -21,7 +21,9 @@ namespace Zaltor.Bench;
 /// the same window at the end of the run: frames of nothing but one instanced call of the
 /// runner mesh. Allocation is counted on the headless frames, where no driver allocates on the
 /// game's behalf; gen2 counts the collections during the recorded frames (the bench collects
-/// once after growing the crowd, see the recorder). --no-window measures headless only.
+/// once after growing the crowd, see the recorder). --no-window measures headless only;
+/// --repeats N runs each size N times; --shots DIR saves the window's frame of each size that
+/// the draw figures are read from.
 /// The next line sets the headless frame at 5,000 and 10,000 against a lean reference of the
 /// same per-runner work written as plain arrays (<see cref="LeanCrowd"/>). The last gives the
 /// worst wall, headless: a tower of 5,000 (a full ground and 99 levels) meeting a wall 99 levels
@@ -212,10 +214,20 @@ internal static class GameBench
             SceneManager.LoadScene(GameScene.Name);
         }
 
+        // --shots DIR keeps the recorded frame the draw figures come from, once per size, to look at.
+        var args = Environment.GetCommandLineArgs();
+        var shotsAt = Array.IndexOf(args, "--shots");
+        var shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? args[shotsAt + 1] : null;
+        string? Shot() =>
+            shots is not null && recorder is { Recording: true } r && r.RecordedFrames == StatsFrame - 1 && (index == 0 || plan[index - 1] != plan[index])
+                ? Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"game-{plan[index]}.png"))
+                : null;
+
         var result = WindowHost.Run([GameScene.Recipe()], GameScene.Name, new WindowRunOptions
         {
             Unthrottled = true,
             FrameEnded = FrameEnded,
+            CaptureFrame = Shot,
             RendererReady = r =>
             {
                 renderer = r;
@@ -383,7 +395,8 @@ internal static class GameBench
                 }
                 else if (crowd.RunnerCount + crowd.BaseRunners.Count <= size)
                 {
-                    CreateNewStack.Invoke(crowd, [1]);
+                    // A level a frame per 5,000 runners: a slow window must not reach the finish still growing.
+                    CreateNewStack.Invoke(crowd, [Math.Max(1, size / 5000)]);
                 }
                 else
                 {

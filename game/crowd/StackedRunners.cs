@@ -7,8 +7,10 @@ using Engine;
 /// column: the column's yaw and its base's world rotation are worked out once per column, each
 /// level's sway once per level (the shared sway table), and every rider of the column takes them
 /// in one loop. A rider standing in a tower runs none of its own behaviours (see
-/// <see cref="VisualCharacter.Park"/>), so a tower of thousands costs this one loop. Put on the
-/// crowd's root by the crowd controller.
+/// <see cref="VisualCharacter.Park"/>), so a tower of thousands costs this one loop. Each column
+/// is also described to the renderer as a <see cref="CullGroup"/> (its base, its levels, how far
+/// they may lean), so the levels out of view are skipped before their placement is worked out.
+/// Put on the crowd's root by the crowd controller.
 /// </summary>
 internal sealed class StackedRunners : Behaviour
 {
@@ -40,14 +42,33 @@ internal sealed class StackedRunners : Behaviour
             var column = b.Transform;
             var yaw = ColumnYaw(column);
             var baseRotation = column.Rotation;
+            var group = b.Column;
+            group.Anchor = column;
+            group.LevelHeight = crowd.m_characterHeight;
+            group.Levels = stack.Count;
+            group.Radius = crowd.m_characterHeight;
+            group.LeanPerLevelSquared = 0f;
             for (var k = 0; k < stack.Count; k++)
             {
                 var rider = stack[k];
                 var sway = rider.m_blendTower;
-                if (!rider.IsParked || sway is null)
+                if (!rider.IsParked)
                 {
                     continue;
                 }
+
+                if (rider.Renderer is { } renderer)
+                {
+                    renderer.CullGroup = group;
+                    renderer.CullLevel = k + 1;
+                }
+
+                if (sway is null)
+                {
+                    continue;
+                }
+
+                group.LeanPerLevelSquared = MathF.Max(group.LeanPerLevelSquared, Lean(sway, crowd.m_characterHeight));
 
                 var t = rider.Transform;
                 var parent = t.Parent;
@@ -67,6 +88,13 @@ internal sealed class StackedRunners : Behaviour
                 }
             }
         }
+    }
+
+    // The farthest a level may lean off its column per squared level, with room for the tilt.
+    private static float Lean(BlendTower sway, float height)
+    {
+        var s = sway.DirectionStrength;
+        return 1.5f * height * (MathF.Abs(s.X) + MathF.Abs(s.Y) + MathF.Abs(s.Z));
     }
 
     private static Quaternion ColumnYaw(Transform column) =>

@@ -55,6 +55,7 @@ public class VisualCharacter : Behaviour
     // thousands would otherwise run them all every frame for runners that only ride along.
     private Rigidbody[] _bodies = [];
     private bool _parked;
+    private CullGroup? _column;
 
     // The animator's parameter numbers, read once per controller: thousands of runners switch "Run".
     private AnimatorController? _idsOf;
@@ -78,6 +79,12 @@ public class VisualCharacter : Behaviour
 
     /// <summary>True while the runner stands in a tower and the crowd sways it instead of its own behaviours.</summary>
     internal bool IsParked => _parked;
+
+    /// <summary>The model's renderer, if any.</summary>
+    internal MeshRenderer? Renderer => _renderer;
+
+    /// <summary>The column this runner carries, for the renderer to skip the levels out of view.</summary>
+    internal CullGroup Column => _column ??= new CullGroup();
 
     public void SetModeIdle() => SetRunParameter(false);
 
@@ -165,6 +172,7 @@ public class VisualCharacter : Behaviour
         }
 
         _parked = false;
+        LeaveColumn();
         // Bodies first: a collider switched on after them finds its body in the world.
         SetParkedParts(true);
         m_blendTower?.Unpark(keepOff: false);
@@ -180,6 +188,7 @@ public class VisualCharacter : Behaviour
         }
 
         _parked = false;
+        LeaveColumn();
         if (m_ragdoll is not null)
         {
             var bodies = m_ragdoll.Bodies;
@@ -192,6 +201,15 @@ public class VisualCharacter : Behaviour
         }
 
         m_blendTower?.Unpark(keepOff: true);
+    }
+
+    // Out of the tower it is drawn wherever it is.
+    private void LeaveColumn()
+    {
+        if (_renderer is not null)
+        {
+            _renderer.CullGroup = null;
+        }
     }
 
     private void SetParkedParts(bool on)

@@ -93,6 +93,13 @@ public sealed class TowerRidersTests
         Assert.True(topRider.IsParked);
         Assert.Same(promotedRider.Transform, topRider.Transform.Parent);
 
+        // The renderer is told which level of which column each rider stands at; a promoted one is drawn wherever it is.
+        Assert.Null(promotedRider.Renderer!.CullGroup);
+        Assert.Same(promotedRider.Column, topRider.Renderer!.CullGroup);
+        Assert.Equal(1, topRider.Renderer.CullLevel);
+        Assert.Equal(1, promotedRider.Column.Levels);
+        Assert.Same(promotedRider.Transform, promotedRider.Column.Anchor);
+
         var before = topRider.m_ragdoll!.Transform.Position;
         promotedRider.Death(Vector3.UnitZ, forceToStay: true);
         scene.Host.Step(20);
@@ -100,6 +107,7 @@ public sealed class TowerRidersTests
         Assert.True(topRider.IsDead);
         Assert.True(topRider.m_ragdoll!.activeRagdoll);
         Assert.True(topRider.m_ragdoll.Enabled);
+        Assert.Null(topRider.Renderer.CullGroup);
         Assert.True(Vector3.Distance(before, topRider.m_ragdoll.Transform.Position) > 0.1f, "the fallen rider flies");
         Assert.False(fallingRider.IsDead);
     }
