@@ -1,5 +1,6 @@
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
+using Com.TavikGameStudio.Gamekit.TavikSettings;
 using Engine;
 using Zaltor.Content.Legacy;
 using Zaltor.Content.Scenes;
@@ -28,10 +29,11 @@ internal static class GameScenes
         return buildList.FirstOrDefault(s => string.Equals(s.Name, options.Scene, StringComparison.OrdinalIgnoreCase))?.Name;
     }
 
-    /// <summary>Applies what must be set before the first scene wakes: the level to play, the debug keys.</summary>
+    /// <summary>Applies what must be set before the first scene wakes: the level to play, the debug keys and kit log.</summary>
     public static void ApplyStoredChoices(LaunchOptions options)
     {
         SimulateGame.DebugKeys = options.Debug;
+        TavikSetting.DebugRun = options.Debug;
         if (options.Level is { } level)
         {
             Settings.SetInt(LevelManager.LEVEL_KEY_SAVE, level);

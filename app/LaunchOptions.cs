@@ -36,7 +36,8 @@ internal sealed record LaunchOptions
           --mute                 no sound this run (the stored sound switch is left as it is)
           --replay FILE          play a recorded attempt (see replays/ in the data folder) and print its result
           --capture DIR --at T1,T2,...
-                                 at 1/60 s a frame, write DIR/shot-T.png at each game second T, then exit
+                                 at 1/60 s a frame, write DIR/shot-T.png at each game second T, then exit;
+                                 T may name a moment: completed+S, failed+S (S seconds after it)
           --help                 show this text
 
         Exit codes: 0 done, 1 no window could open, 2 bad command line, 70 internal error (see the log).

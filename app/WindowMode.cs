@@ -14,11 +14,10 @@ internal static class WindowMode
         // The rating prompt is drawn in the game's own UI; headless runs keep the recorder so no dialog blocks a bot.
         RatingDialog.Device = new InGameRatingDialog();
 
-        // As headless: the bot's result lines are the console's only output; the log goes to its file.
-        if (options.Autoplay)
-        {
-            PlatformLog.ConsoleEnabled = false;
-        }
+        // A window run keeps the terminal quiet: the log, the attempts' result lines among it,
+        // goes to its file; --debug also shows it on the terminal.
+        PlatformLog.ConsoleEnabled = options.Debug;
+        Action<string> resultLine = line => PlatformLog.Info(line);
 
         // The sounds are made while the first frames are drawn; the window's speakers play each as it is ready.
         Com.TavikGamesStudio.Zaltor.Sound.GameSoundBank.InBackground = true;
@@ -38,8 +37,8 @@ internal static class WindowMode
             // The window resets the engine before it opens, so the bot's session and the recording attach after that.
             RendererReady = _ =>
             {
-                recording ??= AttemptRecording.Attach(ReplayFolder.InDataFolder(), options.Autoplay ? null : Console.WriteLine);
-                session ??= options.Autoplay ? AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput, skill: options.Bots?[0] ?? BotSkill.Perfect) : null;
+                recording ??= AttemptRecording.Attach(ReplayFolder.InDataFolder(), options.Autoplay ? null : resultLine);
+                session ??= options.Autoplay ? AutoplaySession.Attach(options.Levels ?? int.MaxValue, options.NoInput, resultLine, options.Bots?[0] ?? BotSkill.Perfect) : null;
             },
         });
         recording?.Dispose();

@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
-# Makes the README's gallery: five moments of level 04 (index 3), captured at fixed game times
-# with 1/60 s frames, so every run of this script draws the same pictures.
-#   start, tower, staircase, completed: the bot plays the level in the window.
-#   game-over: a headless attempt where only the start tap is made is recorded, then its replay
-#   is captured as the failure screen shows.
+# Makes the README's gallery: moments of level 04 (index 3), drawn at fixed 1/60 s frames, so
+# every run of this script draws the same pictures.
+#   The bot plays the level headless once and its attempt is recorded; a player who only taps
+#   to start loses it, recorded too. Both replays are then drawn in the window.
+#   start, tower-mid-run, tower, staircase: fixed game seconds of the won attempt.
+#   staircase-top, completed: the moment the level completes, and 1.5 s later, when the
+#   completion panel is up; game-over: 1.5 s after the game over, with the "Level failed!" panel.
+#   The capture finds these moments from the game's own state (--at completed+S, failed+S).
 # Needs a display, or Xvfb (xvfb-run) to make one. Run from anywhere: docs/make-gallery.sh
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -15,17 +18,20 @@ dotnet build -c Release "$root/app" -v quiet -nologo >/dev/null
 game=(dotnet "$root/app/bin/Release/net10.0/Zaltor.dll")
 window=("${game[@]}")
 if [ -z "${DISPLAY:-}" ]; then
-  window=(xvfb-run -a "${game[@]}")
+  window=(xvfb-run -a -s "-screen 0 1280x1024x24" "${game[@]}")
 fi
 
-"${window[@]}" --data-dir "$work/play" --level 3 --autoplay --capture "$work/play-shots" --at 0.4,12,15,17 >/dev/null 2>&1
+"${game[@]}" --headless --data-dir "$work/won" --level 3 --autoplay --levels 1 >/dev/null
 "${game[@]}" --headless --data-dir "$work/lost" --level 3 --autoplay --no-input --levels 1 >/dev/null
-"${window[@]}" --replay "$(ls "$work"/lost/replays/*.zrp)" --capture "$work/lost-shots" --at 3.5 >/dev/null 2>&1
+"${window[@]}" --replay "$(ls "$work"/won/replays/*.zrp)" --capture "$work/won-shots" --at 0.4,8,12,15,completed,completed+1.5 >/dev/null 2>&1
+"${window[@]}" --replay "$(ls "$work"/lost/replays/*.zrp)" --capture "$work/lost-shots" --at failed+1.5 >/dev/null 2>&1
 
 mkdir -p "$out"
-cp "$work/play-shots/shot-0.4.png" "$out/start.png"
-cp "$work/play-shots/shot-12.png" "$out/tower.png"
-cp "$work/play-shots/shot-15.png" "$out/staircase.png"
-cp "$work/play-shots/shot-17.png" "$out/completed.png"
-cp "$work/lost-shots/shot-3.5.png" "$out/game-over.png"
+cp "$work/won-shots/shot-0.4.png" "$out/start.png"
+cp "$work/won-shots/shot-8.png" "$out/tower-mid-run.png"
+cp "$work/won-shots/shot-12.png" "$out/tower.png"
+cp "$work/won-shots/shot-15.png" "$out/staircase.png"
+cp "$work/won-shots/shot-completed.png" "$out/staircase-top.png"
+cp "$work/won-shots/shot-completed+1.5.png" "$out/completed.png"
+cp "$work/lost-shots/shot-failed+1.5.png" "$out/game-over.png"
 ls -l "$out"

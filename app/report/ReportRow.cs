@@ -8,7 +8,7 @@ namespace Zaltor.App.Report;
 /// <param name="Skill">"perfect", "good" or "sloppy".</param>
 /// <param name="Outcome">"completed", "failed", "stuck" (the attempt did not end in time) or "crashed" (its worker died).</param>
 /// <param name="D">The difficulty table's d; null for a hand-made level or one never built.</param>
-/// <param name="Reason">Why a stuck or crashed attempt has no figures; empty otherwise.</param>
+/// <param name="Reason">Why a stuck or crashed attempt has no figures, or where a failed one lost its crowd; empty for a completed one.</param>
 internal sealed record ReportRow(
     int Level,
     string Skill,

@@ -46,7 +46,14 @@ internal static class ReportWorker
 
         // Measured when the attempt ends, while its level still stands (a stuck attempt reloads it).
         LevelFigures? figures = null;
-        var results = AutoplaySession.Run(host, buildList, 1, noInput: false, _ => figures = LevelFigures.Measure(), firstScene, frameLimit, job.Skill, AttemptLimitSeconds);
+        var lostAt = "";
+        void Measure()
+        {
+            figures = LevelFigures.Measure();
+            lostAt = CrowdRoot() is { } root ? LossPlace.Describe(root) : "";
+        }
+
+        var results = AutoplaySession.Run(host, buildList, 1, noInput: false, _ => Measure(), firstScene, frameLimit, job.Skill, AttemptLimitSeconds);
         figures ??= LevelFigures.Measure();
         var wall = (float)clock.Elapsed.TotalSeconds;
         var skill = ReportArguments.Name(job.Skill);
@@ -57,7 +64,7 @@ internal static class ReportWorker
 
         var r = results[0];
         var outcome = r.Completed ? ReportRow.Completed : r.Stuck ? ReportRow.Stuck : ReportRow.Failed;
-        var reason = r.Stuck ? string.Create(CultureInfo.InvariantCulture, $"the attempt did not end within {AttemptLimitSeconds:0} s") : "";
+        var reason = r.Stuck ? string.Create(CultureInfo.InvariantCulture, $"the attempt did not end within {AttemptLimitSeconds:0} s") : r.Completed ? "" : lostAt;
         return new ReportRow(
             job.Level,
             skill,
@@ -76,4 +83,8 @@ internal static class ReportWorker
             figures.D,
             reason);
     }
+
+    // Where the crowd's root stands: the legacy crowd's body or the live controller's root.
+    private static System.Numerics.Vector3? CrowdRoot() =>
+        Com.TavikGamesStudio.Zaltor.PlayerController.Instance?.crowd?.Transform.Position ?? CharacterMovement.Instance?.Transform.Position;
 }

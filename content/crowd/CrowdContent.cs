@@ -43,6 +43,7 @@ public static class CrowdContent
         var canvas = overlay.AddComponent<Canvas>();
         canvas.SortOrder = 20;
         crowd.bonusText = CrowdUi.BuildPopUp(overlay.Transform);
+        crowd.bonusText.atCorner = () => crowd.canTurn;
         CrowdUi.BuildTutorial(overlay.Transform);
         CrowdUi.BuildHand(overlay.Transform);
         return canvas;

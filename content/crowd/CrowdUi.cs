@@ -14,6 +14,16 @@ public static class CrowdUi
     /// <summary>The string id of the tutorial instruction, shown upper-cased.</summary>
     public const string TutorialTextId = "tap_to_turn";
 
+    /// <summary>Where the pop-up word sits on the 1080 x 1920 canvas (its box's pivot follows the anchor).</summary>
+    public static readonly Vector2 PopUpAnchor = new(0.5f, 0.76f);
+
+    public static readonly Vector2 PopUpBox = new(900f, 200f);
+
+    /// <summary>Where the tutorial instruction sits: under the pop-up word's box, above the hand.</summary>
+    public static readonly Vector2 InstructionAnchor = new(0.5f, 0.585f);
+
+    public static readonly Vector2 InstructionBox = new(1000f, 240f);
+
     // The pointing hand of the UI icon sheet.
     private static readonly Sprite HandIcon = new("Hand", "icons", 6, 4, 4);
 
@@ -22,8 +32,12 @@ public static class CrowdUi
     {
         var obj = new SceneObject("BonusText", canvas);
         var label = obj.AddComponent<RichText>();
-        label.RectTransform.Pin(new Vector2(0.5f, 0.68f), new Vector2(900f, 220f));
+        label.RectTransform.Pin(PopUpAnchor, PopUpBox);
         label.FontSize = 120f;
+        // One line, shrunk to its box in every language ("Incroyable !" is longer than "Amazing!").
+        label.WordWrap = false;
+        label.AutoSize = true;
+        label.MinFontSize = 60f;
         label.Bold = true;
         label.Color = new Color(1f, 0.86f, 0.2f);
         label.OutlineColor = new Color(0.35f, 0.12f, 0.3f);
@@ -32,6 +46,10 @@ public static class CrowdUi
         obj.Transform.LocalScale = Vector3.Zero;
         var popUp = obj.AddComponent<PopUpText>();
         popUp.textArea = label;
+        // Pop, stay and go in 0.6 s: on the fastest levels the crowd reaches its next corner 0.65 s
+        // after a tap, and a word still up when it does leaves at once (see PopUpText.atCorner).
+        popUp.appearDuration = 0.12f;
+        popUp.displayDuration = 0.35f;
         return popUp;
     }
 
@@ -52,7 +70,7 @@ public static class CrowdUi
         bg.RaycastTarget = false;
         var label = new SceneObject("Instruction", overlay.Transform).AddComponent<RichText>();
         // Above the crowd, so the runners stay visible under the instruction.
-        label.RectTransform.Pin(new Vector2(0.5f, 0.62f), new Vector2(1000f, 240f));
+        label.RectTransform.Pin(InstructionAnchor, InstructionBox);
         label.Text = text;
         ServicesContent.Localize(label, textId);
         label.FontSize = 110f;

@@ -56,7 +56,7 @@ public static class HandMadeLevels
         path.End();
     });
 
-    private static PathBuilder Start(SceneObject root)
+    internal static PathBuilder Start(SceneObject root)
     {
         // The generator's start area is hidden for a hand-made level, so the level brings its own
         // pad and the surface the runners walk on.

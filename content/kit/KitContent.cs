@@ -30,6 +30,7 @@ public static class KitContent
     private static readonly Color Orange = Color.FromHex("#FF8C1A");
     private static readonly Color Pink = Color.FromHex("#FF4F7B");
     private static readonly Color Ink = Color.FromHex("#1B1440");
+    private static readonly Color SwitchOffTint = new(1f, 1f, 1f, 0.45f);
 
     /// <summary>
     /// A scene of the kit on its own: a camera, a sun and the kit. The whole game flow plays on it
@@ -171,15 +172,32 @@ public static class KitContent
         var hapticObject = SwitchButton("Haptic Button", obj.Transform, new Vector2(1f, 1f), new Vector2(-40f, -45f), "VIBRATION");
         hapticObject.AddComponent<SoundFeedbacks_Button>();
         var haptic = hapticObject.AddComponent<HapticButton>();
-        haptic.m_iconHapticOn = new Sprite("Haptic On", "icons", 4, 4, 4);
-        haptic.m_iconHapticOff = new Sprite("Haptic Off", "icons", 10, 4, 4);
+        // Off is the same icon, dimmed and struck through, as a desktop game shows a muted switch.
+        haptic.m_iconHapticOn = KitUi.Icon("Haptic", 4);
+        haptic.m_iconHapticOff = haptic.m_iconHapticOn;
+        (haptic.m_colorOn, haptic.m_colorOff, haptic.m_offMark) = (Color.White, SwitchOffTint, OffMark(hapticObject.Transform));
 
         // The sound switch confirms itself with the button sound when it comes on, so it has no click sound of its own.
         var soundObject = SwitchButton("Sound Button", obj.Transform, new Vector2(0f, 1f), new Vector2(40f, -45f), "SOUND");
         var sound = soundObject.AddComponent<SoundButton>();
-        sound.m_iconSoundOn = KitUi.Icon("Sound On", 14);
-        sound.m_iconSoundOff = KitUi.Icon("Sound Off", 10);
+        sound.m_iconSoundOn = KitUi.Icon("Sound", 14);
+        sound.m_iconSoundOff = sound.m_iconSoundOn;
+        (sound.m_colorOn, sound.m_colorOff, sound.m_offMark) = (Color.White, SwitchOffTint, OffMark(soundObject.Transform));
         return (screen, level, tap, haptic, sound);
+    }
+
+    // A stroke from the icon's top-left to its bottom-right: a dark edge under a white line.
+    private static SceneObject OffMark(Transform button)
+    {
+        var mark = KitUi.Node("Off Mark", button);
+        foreach (var (name, width, color) in new[] { ("Edge", 24f, Ink), ("Line", 11f, Color.White) })
+        {
+            var line = KitUi.Image(name, mark.Transform, Sprite.Square, color, Centre, new Vector2(width, 135f));
+            line.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        }
+
+        mark.SetActive(false);
+        return mark;
     }
 
     // An icon button pinned in a corner, its caption under it.
@@ -220,20 +238,21 @@ public static class KitContent
         obj.AddComponent<Animator>();
         var content = KitUi.Node("Content", obj.Transform);
         KitUi.Panel("Background", content.Transform, new Color(0.05f, 0.04f, 0.18f, 0.62f));
-        BuildStars(content.Transform, new Vector2(0.5f, 0.88f));
-        KitUi.Image("Ribbon", content.Transform, Sprite.RoundedBox, Pink, new Vector2(0.5f, 0.775f), new Vector2(1040f, 190f), radius: 48f);
-        var title = KitUi.Label<RichText>("Title", content.Transform, string.Empty, 92f, new Vector2(0.5f, 0.775f), new Vector2(1040f, 190f));
+        // The panel starts under the coin counter's pill.
+        BuildStars(content.Transform, new Vector2(0.5f, 0.83f));
+        KitUi.Image("Ribbon", content.Transform, Sprite.RoundedBox, Pink, new Vector2(0.5f, 0.725f), new Vector2(1040f, 190f), radius: 48f);
+        var title = KitUi.Label<RichText>("Title", content.Transform, string.Empty, 92f, new Vector2(0.5f, 0.725f), new Vector2(1040f, 190f));
         title.Color = Gold;
         title.OutlineColor = Ink;
-        var subtitle = KitUi.Label("Completed Level", content.Transform, string.Empty, 60f, new Vector2(0.5f, 0.69f), new Vector2(900f, 100f));
+        var subtitle = KitUi.Label("Completed Level", content.Transform, string.Empty, 60f, new Vector2(0.5f, 0.64f), new Vector2(900f, 100f));
         subtitle.SceneObject.AddComponent<LevelCompletedText>();
 
         // The multiplier the crowd reached sits on an orange badge, the reward in a dark pill under it.
-        KitUi.Image("Multiplier Badge", content.Transform, Sprite.RoundedBox, Orange, new Vector2(0.5f, 0.565f), new Vector2(400f, 220f), radius: 70f);
-        var multiplier = KitUi.Label<RichText>("Multiplier", content.Transform, string.Empty, 140f, new Vector2(0.5f, 0.565f), new Vector2(400f, 220f));
+        KitUi.Image("Multiplier Badge", content.Transform, Sprite.RoundedBox, Orange, new Vector2(0.5f, 0.515f), new Vector2(400f, 220f), radius: 70f);
+        var multiplier = KitUi.Label<RichText>("Multiplier", content.Transform, string.Empty, 140f, new Vector2(0.5f, 0.515f), new Vector2(400f, 220f));
         multiplier.OutlineColor = Ink;
-        KitUi.Image("Reward Pill", content.Transform, Sprite.RoundedBox, Ink.WithAlpha(0.8f), new Vector2(0.5f, 0.44f), new Vector2(560f, 160f), radius: 80f);
-        var reward = KitUi.Label<RichText>("Reward", content.Transform, string.Empty, 96f, new Vector2(0.5f, 0.44f), new Vector2(560f, 160f));
+        KitUi.Image("Reward Pill", content.Transform, Sprite.RoundedBox, Ink.WithAlpha(0.8f), new Vector2(0.5f, 0.39f), new Vector2(560f, 160f), radius: 80f);
+        var reward = KitUi.Label<RichText>("Reward", content.Transform, string.Empty, 96f, new Vector2(0.5f, 0.39f), new Vector2(560f, 160f));
 
         var instructionObject = KitUi.Node("Continue Instruction", content.Transform, stretch: false);
         instructionObject.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0.2f), new Vector2(900f, 140f));
@@ -267,13 +286,14 @@ public static class KitContent
         var screen = obj.AddComponent<GameOver>();
         var content = KitUi.Node("Content", obj.Transform);
         KitUi.Panel("Background", content.Transform, new Color(0.22f, 0.02f, 0.06f, 0.6f));
-        KitUi.Image("Cross", content.Transform, KitUi.Icon("Cross", 10), Color.White, new Vector2(0.5f, 0.82f), new Vector2(240f, 240f));
+        KitUi.Image("Cross", content.Transform, KitUi.Icon("Cross", 10), Color.White, new Vector2(0.5f, 0.845f), new Vector2(220f, 220f));
         KitUi.Image("Ribbon", content.Transform, Sprite.RoundedBox, Red, new Vector2(0.5f, 0.69f), new Vector2(1000f, 200f), radius: 50f);
         var title = KitUi.Label("Title", content.Transform, screen.Title, 110f, new Vector2(0.5f, 0.69f), new Vector2(1000f, 200f));
         title.OutlineColor = new Color(0.3f, 0.02f, 0.08f, 0.9f);
         var retry = KitUi.Button("Retry Button", content.Transform, "RETRY", new Vector2(0.5f, 0.42f), new Vector2(560f, 180f), default, Green);
         var caption = retry.GetComponentInChildren<UIText>()!;
-        caption.RectTransform.Pin(Centre, new Vector2(400f, 180f), new Vector2(60f, 0f));
+        // Clear of the retry disc on the left, however long the word is in the player's language.
+        caption.RectTransform.Pin(Centre, new Vector2(340f, 180f), new Vector2(85f, 0f));
         caption.OutlineColor = new Color(0.02f, 0.3f, 0.15f, 0.9f);
         caption.OutlineWidth = 5f;
         KitUi.Image("Retry Disc", retry.Transform, Sprite.Circle, Color.White, new Vector2(0f, 0.5f), new Vector2(130f, 130f), new Vector2(45f, 0f));

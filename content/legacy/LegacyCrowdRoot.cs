@@ -7,8 +7,8 @@ namespace Zaltor.Content.Legacy;
 
 /// <summary>
 /// The legacy crowd's root at the origin, facing +z: the legacy controller on a physics body
-/// (<see cref="Crowd"/>, switched off until the game starts), the finish, the camera relay, and
-/// the guard that loses the runners the body leaves behind.
+/// (<see cref="Crowd"/>, switched off until the game starts), the finish, the camera relay, the
+/// guard that loses the runners the body leaves behind, and the tutorial.
 /// Child 0 carries the crowd's tall trigger, as tall as the live crowd's so that it meets every
 /// volume of the path; child 1 is the camera target. The root is not tagged "Player": the path's
 /// volumes that answer the live controller leave it alone.
@@ -54,6 +54,7 @@ public static class LegacyCrowdRoot
         root.AddComponent<ArrivalFinish>();
         root.AddComponent<CameraRelay>();
         root.AddComponent<LegacyCrowdFollow>();
+        root.AddComponent<LegacyTutorial>();
         return controller;
     }
 }

@@ -11,7 +11,7 @@ using Zaltor.Content.Services;
 namespace Zaltor.Content.Legacy;
 
 /// <summary>
-/// The legacy scene: the game scene's kit, levels (hand-made and generated), camera rig,
+/// The legacy scene: the game scene's kit, levels laid for the legacy crowd (<see cref="LegacyLevels"/>), camera rig,
 /// screens and services, with the legacy controller and its runners on the crowd's root in
 /// place of the live controller. The bonus zones get reporters that tell the legacy controller
 /// where the crowd is; the level is completed at the finish area's entry, where the legacy crowd
@@ -24,18 +24,29 @@ public static class LegacyScene
     /// <summary>Runners prepared before the first frame: the controller's cap of ground runners.</summary>
     public const int PooledRunners = 500;
 
-    /// <summary>The recipe the app's build list holds.</summary>
-    public static SceneRecipe Recipe(int pooledRunners = PooledRunners) => new(Name, () => Build(pooledRunners));
+    /// <summary>
+    /// The recipe the app's build list holds. With <paramref name="gameLevels"/> the legacy crowd
+    /// plays the game scene's own levels instead (zones of x1 to x3), as tests of its rules do.
+    /// </summary>
+    public static SceneRecipe Recipe(int pooledRunners = PooledRunners, bool gameLevels = false) => new(Name, () => Build(pooledRunners, gameLevels));
 
     /// <summary>Builds the scene's objects into the active scene.</summary>
-    public static void Build(int pooledRunners = PooledRunners)
+    public static void Build(int pooledRunners = PooledRunners, bool gameLevels = false)
     {
         PathLayers.Configure();
         ConfigureRunnerLayer();
         var kit = KitContent.BuildKit();
         GameScene.BuildCurrencyLabels(kit.Screens);
         ServicesContent.LocalizeScreens(kit.Screens);
-        LevelContent.Build(HandMadeLevels.All);
+        if (gameLevels)
+        {
+            LevelContent.Build(HandMadeLevels.All);
+        }
+        else
+        {
+            LevelContent.Build(LegacyLevels.HandMade).intersectionPrefab = LegacyLevels.Intersection;
+        }
+
         BuildRunnerHeight();
 
         var controller = LegacyCrowdRoot.Build(LegacyRunnerTemplate.Template);
@@ -83,6 +94,7 @@ public static class LegacyScene
         controller.bonusText = CrowdUi.BuildPopUp(words.Transform);
         var overlay = new SceneObject("Crowd Overlay");
         overlay.AddComponent<Canvas>().SortOrder = 20;
+        CrowdUi.BuildTutorial(overlay.Transform);
         CrowdUi.BuildHand(overlay.Transform);
     }
 }

@@ -58,7 +58,15 @@ public static class IntersectionTemplate
         p.StartSpeed = 8f;
     });
 
-    public static readonly Template Template = new("Intersection", root =>
+    public static readonly Template Template = new("Intersection", root => Build(root, null));
+
+    /// <summary>
+    /// The same corner with its zone held at <paramref name="multiplier"/> (the zone still makes
+    /// its draw, so the rest of a generated path draws as it would).
+    /// </summary>
+    public static Template Forced(int multiplier) => new("Intersection", root => Build(root, multiplier));
+
+    private static void Build(SceneObject root, int? forcedMultiplier)
     {
         root.AddComponent<Intersection>();
         Shapes.Box(root, "Floor", new Vector3(0f, -PathPieces.Slab * 0.5f, 0f), new Vector3(Size, PathPieces.Slab, Size), LevelPalette.Corner, solid: true);
@@ -88,10 +96,15 @@ public static class IntersectionTemplate
         Shapes.Volume(root, "Block Turn Ahead", "BlockTurn", new Vector3(0f, 1.5f, block), new Vector3(Size, 3f, 1f), PathLayers.PathVolume);
         Shapes.Volume(root, "Block Turn Side", "BlockTurn", new Vector3(-block, 1.5f, 0f), new Vector3(1f, 3f, Size), PathLayers.PathVolume);
 
-        BuildZone(root);
-    });
+        var zone = BuildZone(root);
+        if (forcedMultiplier is { } m)
+        {
+            zone.m_forceMultiplicator = true;
+            zone.m_forcedMultiplicator = m;
+        }
+    }
 
-    private static void BuildZone(SceneObject corner)
+    private static Bonus BuildZone(SceneObject corner)
     {
         var zoneObject = Shapes.Child(corner, "Bonus Zone", Vector3.Zero);
         zoneObject.Layer = PathLayers.PathVolume;
@@ -117,5 +130,6 @@ public static class IntersectionTemplate
         zone.bonusMessage = BonusWords.Normal();
         zone.perfectMessage = BonusWords.Perfect();
         zone.m_colors = [.. ZoneColors.Select(c => new Bonus.Coloring { m_light = c.Light, m_dark = c.Dark })];
+        return zone;
     }
 }

@@ -62,9 +62,21 @@ public static partial class GameScene
     {
         screens.MultiplierLabel.SceneObject.AddComponent<MultiplicatorText>();
         screens.RewardLabel.SceneObject.AddComponent<GoldEarning>();
-        var counter = KitUi.Label<RichText>("Gold", screens.Canvas.Transform, string.Empty, 64f, new Vector2(0.88f, 0.955f), new Vector2(320f, 110f));
+        // Under the level title, between the corner buttons: a pill wide enough for 9,999,999 coins,
+        // the text shrinking to stay inside it.
+        var top = new Vector2(0.5f, 1f);
+        KitUi.Image("Gold Pill", screens.Canvas.Transform, Sprite.RoundedBox, new Color(0.05f, 0.04f, 0.18f, 0.35f), top, CounterBox, CounterOffset, radius: CounterBox.Y / 2f);
+        var counter = KitUi.Label<RichText>("Gold", screens.Canvas.Transform, string.Empty, 58f, top, CounterBox - new Vector2(40f, 8f), CounterOffset - new Vector2(0f, 4f));
+        counter.WordWrap = false;
+        counter.AutoSize = true;
+        counter.MinFontSize = 30f;
         counter.SceneObject.AddComponent<GoldCount>().textGold = counter;
     }
+
+    /// <summary>The coin counter's box on the 1080 x 1920 canvas, and its top edge below the screen's top.</summary>
+    public static readonly Vector2 CounterBox = new(420f, 80f);
+
+    public static readonly Vector2 CounterOffset = new(0f, -200f);
 
     /// <summary>The hand-made levels, entry k for level index k (written by the hand-made levels' content).</summary>
     static partial void AddHandMadeLevels(List<Template> levels);

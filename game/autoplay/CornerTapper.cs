@@ -89,6 +89,7 @@ public sealed class CornerTapper
             TapMoment.Perfect => marker >= 0f,
             TapMoment.PerfectFarHalf => marker >= timing.Offset,
             TapMoment.Late => marker >= crowd.m_speedMovement * timing.Offset,
+            TapMoment.Early => marker >= -crowd.m_speedMovement * timing.Offset,
             _ => false,
         };
 

@@ -17,4 +17,7 @@ public enum TapMoment
 
     /// <summary>A given number of seconds after the perfect moment.</summary>
     Late,
+
+    /// <summary>A given number of seconds before the perfect moment.</summary>
+    Early,
 }

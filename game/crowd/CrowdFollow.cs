@@ -7,8 +7,9 @@ using Engine;
 /// Keeps the base runners with their crowd, the way navigating runners follow it. A base runner
 /// travels with the crowd's root and the walkable surface holds it on the path, so two things
 /// would leave it behind. At a turn, the runners still behind the corner would be held against
-/// the side of the path they came along: they run on into the corner first, then follow the new
-/// heading. And a runner the surface holds back for good (at the edge of a corner the crowd did
+/// the side of the path they came along (or, riding with the root off the surface after a wall,
+/// carried sideways into the corner's killzone): they run on into the corner first, then follow
+/// the new heading. And a runner the surface holds back for good (at the edge of a corner the crowd did
 /// not turn at, against a raised block's riser) while the root runs on is lost once it is more
 /// than <see cref="m_maxDistance"/> from the root: it dies as at a killzone, so the crowd is lost
 /// with its last base runner and no attempt goes on with a root running away from runners that
@@ -61,7 +62,11 @@ public sealed class CrowdFollow : Behaviour
     private static float Horizontal(Vector3 v) => (v.X * v.X) + (v.Z * v.Z);
 
     private static bool Walks(VisualCharacter runner) =>
-        runner.IsAlive && !runner.IsDead && !runner.IsJumping && runner.m_navMeshAgent is { Enabled: true };
+        Runs(runner) && runner.m_navMeshAgent is { Enabled: true };
+
+    // A wall's survivors run with their agents off, carried by the root: behind the corner at an
+    // early turn the root would carry them sideways into its killzone, so they are helped alike.
+    private static bool Runs(VisualCharacter runner) => runner.IsAlive && !runner.IsDead && !runner.IsJumping;
 
     private void NoticeTurn(CharacterMovement crowd)
     {
@@ -93,7 +98,7 @@ public sealed class CrowdFollow : Behaviour
         for (var i = 0; i < runners.Count; i++)
         {
             var runner = runners[i];
-            if (!Walks(runner))
+            if (!Runs(runner))
             {
                 continue;
             }

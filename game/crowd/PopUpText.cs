@@ -25,6 +25,18 @@ public class PopUpText : Behaviour
     /// <summary>The last scale tween started.</summary>
     public Tween? currentTween;
 
+    /// <summary>
+    /// Optional: true while the crowd is at a corner (turning allowed). A word still up when the
+    /// crowd comes to its next corner leaves in <see cref="leaveDuration"/>, so the corner is
+    /// never read through the last one's word, however fast the corners come.
+    /// </summary>
+    public Func<bool>? atCorner;
+
+    /// <summary>Length of the quick shrink when the next corner comes, in seconds.</summary>
+    public float leaveDuration = 0.12f;
+
+    private bool _wasAtCorner;
+
     /// <summary>Shows <paramref name="text"/> in the default colour.</summary>
     public void DisplayText(string text) => DisplayText(text, defaultColor);
 
@@ -32,6 +44,8 @@ public class PopUpText : Behaviour
     public void DisplayText(string text, Color c)
     {
         var label = textArea!;
+        // A word shown at a corner belongs to it: only the next corner sends it away.
+        _wasAtCorner = atCorner?.Invoke() ?? false;
         label.Color = c;
         label.Text = text;
         currentTween?.Complete();
@@ -44,11 +58,66 @@ public class PopUpText : Behaviour
         currentTween = textArea!.Transform.DoScale(Vector3.Zero, appearDuration).SetEase(Ease.InBack).SetDelay(displayDuration);
     }
 
+    /// <summary>
+    /// Takes the word away at once: the running tween is stopped where it is (not completed, so
+    /// no delayed shrink follows) and the label is at zero scale until the next word.
+    /// </summary>
+    public void HideNow()
+    {
+        currentTween?.Kill();
+        currentTween = null;
+        if (textArea is not null)
+        {
+            // The earlier words' delayed shrinks run on the label too.
+            Tweener.Kill(textArea.Transform);
+            textArea.Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Shrinks the word away now, in <see cref="leaveDuration"/>, whatever was running.</summary>
+    public void Leave()
+    {
+        if (textArea is null || textArea.Transform.LocalScale.X <= 0f)
+        {
+            return;
+        }
+
+        Tweener.Kill(textArea.Transform);
+        currentTween = textArea.Transform.DoScale(Vector3.Zero, leaveDuration).SetEase(Ease.InQuad);
+    }
+
+    /// <summary>Takes every word of the scene away at once (an overlay that needs the screen to itself).</summary>
+    public static void HideAll()
+    {
+        foreach (var popUp in FindObjectsOfType<PopUpText>())
+        {
+            popUp.HideNow();
+        }
+    }
+
     protected override void Start()
     {
         if (textArea is not null)
         {
             defaultColor = textArea.Color;
         }
+    }
+
+    protected override void Update()
+    {
+        if (atCorner is null)
+        {
+            return;
+        }
+
+        // The word of a corner's own tap shows while that corner still allows turning; only the
+        // arrival at a new corner sends it away.
+        var now = atCorner();
+        if (now && !_wasAtCorner)
+        {
+            Leave();
+        }
+
+        _wasAtCorner = now;
     }
 }

@@ -18,6 +18,12 @@ public class Ragdoll : Behaviour
     /// <summary>Ragdolls of one scene that may simulate in the physics world at the same time.</summary>
     public const int MaxSimulated = 48;
 
+    /// <summary>Seconds a dead runner lies in sight before it starts to sink away.</summary>
+    public const float SecondsInSight = 0.6f;
+
+    /// <summary>Seconds the sinking takes; the renderer is switched off at its end.</summary>
+    public const float SecondsSinking = 0.6f;
+
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
     // Dead runners share one grey copy per material instead of each making its own.
@@ -44,6 +50,7 @@ public class Ragdoll : Behaviour
     private bool _cheap;
     private bool _landed;
     private float _floor;
+    private float _deadFor;
 
     /// <summary>The body that receives impulses: the first one gathered.</summary>
     public Rigidbody Origin => ragdollBodies[0];
@@ -78,11 +85,17 @@ public class Ragdoll : Behaviour
         {
             _cheap = !TakeSlot();
             _landed = false;
+            _deadFor = 0f;
         }
         else if (!isActive)
         {
             ReleaseSlot();
             _cheap = false;
+            // A runner brought back shows again, however long it lay sunk.
+            if (wasActive && m_renderer is not null)
+            {
+                m_renderer.Enabled = true;
+            }
         }
 
         var simulate = isActive && !_cheap;
@@ -146,6 +159,12 @@ public class Ragdoll : Behaviour
         {
             var grey = source.Clone();
             grey.Color = Grey;
+            // The dead keep their accessory, greyed like the rest of them.
+            if (grey.HasProperty("_AccentColor"))
+            {
+                grey.SetColor("_AccentColor", new Color(0.62f, 0.62f, 0.62f, 1f));
+            }
+
             entry = new GreyCopy(source.Version, grey);
             GreyCopies.AddOrUpdate(source, entry);
         }
@@ -182,6 +201,24 @@ public class Ragdoll : Behaviour
     }
 
     protected override void OnDestroy() => ReleaseSlot();
+
+    // The dead do not pile up in the picture: after a moment each one sinks out of sight. Only
+    // the drawn pose moves; the body stays where it came to rest.
+    protected override void Update()
+    {
+        if (!activeRagdoll || m_renderer is not { Enabled: true })
+        {
+            return;
+        }
+
+        _deadFor += Time.DeltaTime;
+        var sunk = Math.Clamp((_deadFor - SecondsInSight) / SecondsSinking, 0f, 1f);
+        m_renderer.InstanceData = RunnerPose.Encode(0f, 0f, 0f, 1f + sunk);
+        if (sunk >= 1f)
+        {
+            m_renderer.Enabled = false;
+        }
+    }
 
     protected override void Awake()
     {

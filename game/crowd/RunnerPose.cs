@@ -9,7 +9,8 @@ using Engine;
 /// <item>x: stride phase in radians, 2π per stride (arms and legs swing with it);</item>
 /// <item>y: jump blend, 0 = running pose, 1 = legs tucked and arms up;</item>
 /// <item>z: cheer blend, 0 = running pose, 1 = arms raised and hopping;</item>
-/// <item>w: ragdoll blend, 0 = posed, 1 = limp and splayed (a dead runner).</item>
+/// <item>w: ragdoll blend, 0 = posed, 1 = limp and splayed (a dead runner); from 1 to 2 the
+/// dead runner shrinks and sinks out of sight into what it lies on (2: gone).</item>
 /// </list>
 /// An idle runner is phase 0 with every blend 0. The game writes it once a frame; nothing reads it back.
 /// </summary>

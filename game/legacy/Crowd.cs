@@ -23,6 +23,9 @@ public class Crowd : Character
     /// <summary>The speed limit as the scene set it, kept before the first frame.</summary>
     internal float originalMaxSpeed;
 
+    /// <summary>How fast the body runs over the ground now, in world units per second (above the limit on a straight: the push comes after the clamp).</summary>
+    public float Speed => rb is null ? 0f : new Vector2(rb.Velocity.X, rb.Velocity.Z).Length();
+
     /// <summary>Takes the speed limit a jump asks for.</summary>
     public void OnJump(float newSpeed) => maxSpeed = newSpeed;
 

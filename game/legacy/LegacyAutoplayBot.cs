@@ -12,7 +12,8 @@ namespace Com.TavikGamesStudio.Zaltor.Autoplay;
 /// <see cref="TapAhead"/> of the zone's centre along its heading, which the body's short
 /// run-on after a turn makes up for. A bot of a lesser <see cref="Skill"/> draws its mistakes
 /// (<see cref="SkillTiming"/>) for each zone the crowd enters: it taps that many seconds before
-/// or after the same point, and not at all for a zone it forgets. Start, continue and retry taps
+/// or after the same point, and not at all for a zone it forgets. A tutorial that freezes the
+/// game at a corner gets its tap at once, from every skill. Start, continue and retry taps
 /// and the result, and the attempt given up as stuck after <see cref="AttemptLimitSeconds"/>, are as for the live crowd's bot.
 /// </summary>
 public sealed class LegacyAutoplayBot : CrowdBot
@@ -24,6 +25,10 @@ public sealed class LegacyAutoplayBot : CrowdBot
     private SkillTiming? _timing;
     private Bonus? _aimedZone;
     private (float ErrorSeconds, bool Missed) _mistake;
+    private double _frozenSince = -1;
+
+    /// <summary>Real seconds a frozen game (the tutorial waiting for a tap) may last without input before the attempt is given up.</summary>
+    public float StuckAfterSeconds { get; set; } = 30f;
 
     /// <summary>True when the bot taps now: the crowd's centre is in a zone's perfect box, at the tap point, and that zone was not tapped yet.</summary>
     public static bool WantsTap(PlayerController controller, Bonus? alreadyTapped)
@@ -52,12 +57,38 @@ public sealed class LegacyAutoplayBot : CrowdBot
     protected override bool WantsPlayTap(Game game)
     {
         var controller = PlayerController.Instance!;
+        if (Time.TimeScale == 0f)
+        {
+            return TutorialTap(game, controller);
+        }
+
+        _frozenSince = -1;
         if (NoInput || !(_timing is null ? WantsTap(controller, _tappedZone) : WantsSkilledTap(controller, _timing)))
         {
             return false;
         }
 
         _tappedZone = _timing is null ? controller.currentBonus : _aimedZone;
+        return true;
+    }
+
+    // The tutorial holds the game at its corner until the tap: any player makes it, and the zone
+    // it stands in counts as tapped. Without input the attempt is given up.
+    private bool TutorialTap(Game game, PlayerController controller)
+    {
+        _frozenSince = _frozenSince < 0 ? Time.UnscaledTime : _frozenSince;
+        if (NoInput)
+        {
+            if (Time.UnscaledTime - _frozenSince > StuckAfterSeconds)
+            {
+                GiveUp(game);
+            }
+
+            return false;
+        }
+
+        _tappedZone = controller.currentBonus;
+        _aimedZone = controller.currentBonus;
         return true;
     }
 
@@ -80,7 +111,8 @@ public sealed class LegacyAutoplayBot : CrowdBot
 
         var heading = Headings.IsNone(crowd.direction) ? Vector3.UnitZ : crowd.direction;
         var ahead = Vector3.Dot(_aimedZone.Transform.Position - crowd.TargetCamera.Position, heading);
-        if (ahead > TapAhead - (_mistake.ErrorSeconds * crowd.MaxSpeed))
+        // The error in seconds becomes distance at the speed the body runs, not at its speed limit.
+        if (ahead > TapAhead - (_mistake.ErrorSeconds * crowd.Speed))
         {
             return false;
         }

@@ -134,8 +134,8 @@ public class PlayerController : Behaviour
 
     /// <summary>
     /// Puts up to <paramref name="quantity"/> new ground runners in the spawn rectangle, never
-    /// more than <see cref="m_maxCharacter"/> in all. Each runs, follows the turns and reports
-    /// its death.
+    /// more than <see cref="m_maxCharacter"/> in all, at the height of the path under the crowd.
+    /// Each runs, follows the turns and reports its death.
     /// </summary>
     protected internal void CreateCharacters(int quantity)
     {
@@ -144,13 +144,15 @@ public class PlayerController : Behaviour
             return;
         }
 
+        var height = PathHeight();
         for (var made = 0; made < quantity && characters.Count < m_maxCharacter; made++)
         {
             var copy = Pool.Instance!.GetFromPool(characterPrefab!, Transform);
             copy.Transform.LocalPosition = Vector3.Zero;
             var a = SharedRandom.Range(-characterSpawnOffset.X / 2f, characterSpawnOffset.X / 2f);
             var b = SharedRandom.Range(-characterSpawnOffset.Y / 2f, characterSpawnOffset.Y / 2f);
-            copy.Transform.Position = Transform.Position + new Vector3(a, 0f, b);
+            var p = Transform.Position + new Vector3(a, 0f, b);
+            copy.Transform.Position = new Vector3(p.X, height, p.Z);
             var runner = copy.GetComponent<StaticCharacter>()!;
             FaceHeading(runner);
             runner.SetModeRun(1f);
@@ -352,6 +354,36 @@ public class PlayerController : Behaviour
         _lost = true;
         crowd!.Enabled = false;
         Game.Instance!.GameOver();
+    }
+
+    /// <summary>
+    /// The height of the path the crowd runs on: where its ground runner nearest the body
+    /// stands. The body itself stays at the start's height while the path rises onto raised
+    /// platforms, and a runner put down at the body's height beside a raised stretch would be
+    /// placed on the lower path behind it. Without a ground runner on its feet, the body's height.
+    /// </summary>
+    public float PathHeight()
+    {
+        var body = Transform.Position;
+        var best = float.PositiveInfinity;
+        var height = body.Y;
+        foreach (var c in characters)
+        {
+            if (c.IsDead || c.IsJumping || c.nma is not { Enabled: true })
+            {
+                continue;
+            }
+
+            var p = c.Transform.Position;
+            var d = ((p.X - body.X) * (p.X - body.X)) + ((p.Z - body.Z) * (p.Z - body.Z));
+            if (d < best)
+            {
+                best = d;
+                height = p.Y;
+            }
+        }
+
+        return height;
     }
 
     // A runner added after a turn runs the crowd's way, not the way it faced in its last life.

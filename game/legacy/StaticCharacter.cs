@@ -342,6 +342,10 @@ public class StaticCharacter : Behaviour
             return;
         }
 
+        // A stacked runner that died on its own (a killzone takes the one it touches) fell off the
+        // column: it is no level of it any more, and handed the column it would take a dead
+        // runner into the crowd's ground runners, where nothing ends it again.
+        charactersList.RemoveAll(r => r.IsDead);
         if (charactersList.Count >= n)
         {
             var c = charactersList[n - 1];

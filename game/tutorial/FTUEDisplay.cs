@@ -1,4 +1,5 @@
 using System.Numerics;
+using Com.TavikGamesStudio.Tools;
 using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
 
@@ -32,9 +33,13 @@ public class FTUEDisplay : Behaviour
     /// <summary>The text's running tween, for inspection.</summary>
     public Tween? ScaleTween => scaleTween;
 
-    /// <summary>Shows the overlay: the text pops from nothing in 0.3 s then pulses; the background fades in over 0.3 s.</summary>
+    /// <summary>
+    /// Shows the overlay: the text pops from nothing in 0.3 s then pulses; the background fades
+    /// in over 0.3 s. A pop-up word still up would stand frozen on the instruction, so it goes.
+    /// </summary>
     public void ShowFTUE()
     {
+        PopUpText.HideAll();
         var text = FTUEText!.Transform;
         text.LocalScale = Vector3.Zero;
         FTUEObject!.SetActive(true);

@@ -70,7 +70,10 @@ public class QuenDebuggerManager : Behaviour
     protected override void Awake() =>
         GameScreenButton.IsDebugPanelOpen = static () => QuenDebuggerBehavior.Instance is not null;
 
-    protected override void Start()
+    protected override void Start() => MeasureScreen();
+
+    // Measured again each frame: the screen can change after the start (full screen, a resize).
+    private void MeasureScreen()
     {
         if (Screen.Width < Screen.Height)
         {
@@ -90,6 +93,7 @@ public class QuenDebuggerManager : Behaviour
     protected override void Update()
     {
         _isDebugUIOpen = QuenDebuggerBehavior.Instance is not null;
+        MeasureScreen();
         var p = Input.PointerPosition;
         _mousePos = new Vector3(p.X, p.Y, 0f);
         if (_isDebugUIOpen)

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Com.TavikGameStudio.Gamekit.Haptics;
 using Com.TavikGameStudio.Gamekit.Sounds;
 using Com.TavikGameStudio.Gamekit.Utilities;
 using Engine;
+using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
 
 namespace Com.TavikGameStudio.Gamekit.Games;
 
@@ -137,12 +139,15 @@ public sealed class GamePause : Behaviour
     {
         if (m_soundLabel is not null)
         {
-            m_soundLabel.Text = SoundManager.SoundEnable ? "SOUND: ON" : "SOUND: OFF";
+            m_soundLabel.Text = Shown(SoundManager.SoundEnable ? "pause_sound_on" : "pause_sound_off");
         }
 
         if (m_vibrationLabel is not null)
         {
-            m_vibrationLabel.Text = HapticManager.HapticEnable ? "VIBRATION: ON" : "VIBRATION: OFF";
+            m_vibrationLabel.Text = Shown(HapticManager.HapticEnable ? "pause_vibration_on" : "pause_vibration_off");
         }
     }
+
+    // A switch's caption in the player's language, upper-cased as the panel's buttons read.
+    private static string Shown(string stringId) => L10n.GetString(stringId).ToUpper(CultureInfo.CurrentCulture);
 }

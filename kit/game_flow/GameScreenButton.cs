@@ -89,6 +89,13 @@ public class GameScreenButton : GameBehaviour
     protected override void Start()
     {
         base.Start();
+        MeasureScreen();
+    }
+
+    // The screen can change after the start (full screen switched on by the window a frame in,
+    // a resize): the band is measured on the screen as drawn now.
+    private void MeasureScreen()
+    {
         _screenHeightSliceNb = Screen.Width < Screen.Height ? _biggerScreenSliceNb : _smallerScreenSliceNb;
         _screenSliceHeight = Screen.Height / _screenHeightSliceNb;
     }
@@ -126,6 +133,7 @@ public class GameScreenButton : GameBehaviour
     /// <summary>True when the pointer is below the top slice and above 0.6 of the bottom slice (both strict).</summary>
     public bool TapOnTheGoodSection()
     {
+        MeasureScreen();
         var y = _mousePos.Y;
         float h = _screenSliceHeight;
         return y < (float)((_screenHeightSliceNb - 1) * _screenSliceHeight) && y > 0.6f * h;

@@ -9,9 +9,24 @@ public class HapticButton : Behaviour
 
     public Sprite? m_iconHapticOff;
 
+    /// <summary>Tint of the icon while haptics are on.</summary>
+    public Color m_colorOn = Color.White;
+
+    /// <summary>Tint of the icon while haptics are off, so the off state reads at a glance.</summary>
+    public Color m_colorOff = Color.White;
+
+    /// <summary>Shown only while haptics are off (a stroke through the icon); none shows nothing extra.</summary>
+    public SceneObject? m_offMark;
+
     public UIButton? m_button;
 
     public UIImage? m_image;
+
+    /// <summary>Real seconds between two reads of the stored switch, which a pause panel may flip.</summary>
+    public const float SwitchPollInterval = 0.2f;
+
+    private bool _shownOn;
+    private float _pollTimer;
 
     protected override void Start()
     {
@@ -19,6 +34,20 @@ public class HapticButton : Behaviour
         m_image = GetComponent<UIImage>();
         m_button?.OnClick.AddListener(SwitchHaptic);
         SetIcon();
+    }
+
+    // The icon follows a switch written elsewhere, read a few times a second rather than every frame.
+    protected override void Update()
+    {
+        _pollTimer += Time.UnscaledDeltaTime;
+        if (_pollTimer >= SwitchPollInterval)
+        {
+            _pollTimer = 0f;
+            if (HapticManager.HapticEnable != _shownOn)
+            {
+                SetIcon();
+            }
+        }
     }
 
     /// <summary>Flips the switch; turning it on plays a selection haptic as confirmation.</summary>
@@ -35,9 +64,14 @@ public class HapticButton : Behaviour
 
     public void SetIcon()
     {
+        var on = HapticManager.HapticEnable;
+        _shownOn = on;
         if (m_image is not null)
         {
-            m_image.Sprite = HapticManager.HapticEnable ? m_iconHapticOn : m_iconHapticOff;
+            m_image.Sprite = on ? m_iconHapticOn : m_iconHapticOff;
+            m_image.Color = on ? m_colorOn : m_colorOff;
         }
+
+        m_offMark?.SetActive(!on);
     }
 }

@@ -6,13 +6,13 @@ namespace Com.TavikGameStudio.Gamekit.TavikSettings;
 /// <summary>
 /// The kit's log front: every line starts with <see cref="PREFIX"/>. Information and warning
 /// lines are written only while the settings switch <c>ShowTavikGameKitLogInBuild</c> is on
-/// (tested before the line is built); error lines always.
+/// or the run is a debug run (tested before the line is built); error lines always.
 /// </summary>
 public static class TavikLog
 {
     public const string PREFIX = "[TAVIK GAME KIT] :: ";
 
-    private static bool Allowed => TavikSetting.Instance.ShowTavikGameKitLogInBuild;
+    private static bool Allowed => TavikSetting.ShowTavikGameKitLogInBuild;
 
     public static void Log(object? message) => Log(message, null);
 

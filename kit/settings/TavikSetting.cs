@@ -67,8 +67,17 @@ public static class TavikSetting
     /// <inheritdoc cref="TavikSettingData.ShowTavikGameKitLogInEditor"/>
     public static bool ShowTavikGameKitLogInEditor => Instance.ShowTavikGameKitLogInEditor;
 
-    /// <inheritdoc cref="TavikSettingData.ShowTavikGameKitLogInBuild"/>
-    public static bool ShowTavikGameKitLogInBuild => Instance.ShowTavikGameKitLogInBuild;
+    /// <summary>
+    /// Whether kit information and warning lines are written: the settings object's build
+    /// switch, or <see cref="DebugRun"/> for a run started to look into the game.
+    /// </summary>
+    public static bool ShowTavikGameKitLogInBuild => DebugRun || Instance.ShowTavikGameKitLogInBuild;
+
+    /// <summary>
+    /// Set by the app for a debug run (its debug option): the kit's log lines are written
+    /// whatever the shipped switch says. A player's run leaves it off.
+    /// </summary>
+    public static bool DebugRun { get; set; }
 
     /// <inheritdoc cref="TavikSettingData.AppId"/>
     public static string AppId => Instance.AppId;
@@ -80,5 +89,9 @@ public static class TavikSetting
     public static bool UseNotification => Instance.UseNotification;
 
     /// <summary>Forgets the loaded object so the next read loads again (tests).</summary>
-    internal static void Unload() => tavikSettingData = null;
+    internal static void Unload()
+    {
+        tavikSettingData = null;
+        DebugRun = false;
+    }
 }

@@ -15,6 +15,9 @@ public class SoundButton : Behaviour
     /// <summary>Tint of the icon while sound is off, so the off state reads at a glance.</summary>
     public Color m_colorOff = Color.White;
 
+    /// <summary>Shown only while sound is off (a stroke through the icon); none shows nothing extra.</summary>
+    public SceneObject? m_offMark;
+
     public UIButton? m_button;
 
     public UIImage? m_image;
@@ -59,5 +62,7 @@ public class SoundButton : Behaviour
             m_image.Sprite = _shownOn ? m_iconSoundOn : m_iconSoundOff;
             m_image.Color = _shownOn ? m_colorOn : m_colorOff;
         }
+
+        m_offMark?.SetActive(!_shownOn);
     }
 }

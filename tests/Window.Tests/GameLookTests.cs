@@ -102,6 +102,9 @@ public sealed class GameLookTests
             var result = WindowHost.Run([GameScene.Recipe()], GameScene.Name, new WindowRunOptions
             {
                 Frames = 5000,
+                // Fixed frames: a loaded machine draws slower but plays the same level, so the
+                // bot's taps land where they would on a quiet one.
+                Feed = new SteadyFrames(),
                 FrameEnded = FrameEnded,
                 RendererReady = _ => session ??= AutoplaySession.Attach(int.MaxValue, noInput: false, _ => { }),
             });
@@ -164,5 +167,15 @@ public sealed class GameLookTests
         }
 
         return height;
+    }
+
+    /// <summary>Every frame 1/60 s long, with no device input: only the bot taps.</summary>
+    private sealed class SteadyFrames : IFrameFeed
+    {
+        public float FeedFrame()
+        {
+            Input.Feed(false, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+            return 1f / 60f;
+        }
     }
 }

@@ -10,7 +10,7 @@ public sealed class NativeStructTests
 {
     public static TheoryData<Type, int> NativeStructs => new()
     {
-        { typeof(InstanceData), 32 },
+        { typeof(InstanceData), 48 },
         { typeof(RunnerAnimation), 16 },
     };
 

@@ -21,7 +21,12 @@ public sealed class ReplayWindowTests
         // The first two levels: the tutorial's, then the next one, at the window's own frame times.
         var window = AppProcess.Run("--autoplay", "--levels", "2", "--level", "0", "--scene", scene, "--data-dir", data.Path);
         Assert.True(window.ExitCode == 0, window.Err);
-        var lines = window.OutLines.Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToList();
+        // A window run prints nothing; its result lines are in the log file.
+        const string resultTag = "[info] level ";
+        var lines = File.ReadAllLines(Path.Combine(data.Path, "zaltor.log"))
+            .Select(l => l.IndexOf(resultTag, StringComparison.Ordinal) is var at and >= 0 ? l[(at + "[info] ".Length)..] : null)
+            .OfType<string>()
+            .ToList();
         var files = Directory.GetFiles(Path.Combine(data.Path, ReplayFolder.FolderName)).Order(StringComparer.Ordinal).ToList();
 
         // Level 01 first; the next is 02 or, if a slow frame cost the bot the level, 01 again.

@@ -4,14 +4,44 @@ using Xunit;
 
 namespace Window.Tests;
 
-/// <summary>The game's executable in a window, played by the bot, as a tester runs it.</summary>
+/// <summary>The game's executable in a window, played by the bot or left to a player, as a tester runs it.</summary>
 [Collection("Engine")]
 public sealed partial class WindowAutoplayTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "zaltor-window-autoplay-" + Guid.NewGuid().ToString("N"));
 
     [WindowFact]
-    public void Autoplay_in_the_window_prints_only_the_result_lines()
+    public void Three_levels_in_the_window_print_nothing_and_the_log_keeps_their_results()
+    {
+        var (exitCode, stdout, stderr) = RunGame("--autoplay", "--levels", "3", "--level", "1");
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(string.Empty, stdout);
+        Assert.Equal(string.Empty, stderr);
+
+        // The result lines and the game's own lines are in the log file instead; the kit's build log is off.
+        var log = File.ReadAllLines(Path.Combine(_dataDir, "zaltor.log"));
+        var results = log.Select(l => ResultLine().Match(l)).Where(m => m.Success).ToList();
+        Assert.Equal(3, results.Count);
+        Assert.Contains(log, l => l.Contains("[info] Zaltor ", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains(TavikLogPrefix, StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void A_players_window_run_prints_nothing_and_debug_shows_the_kit_log()
+    {
+        var quiet = RunGame("--frames", "120");
+        Assert.Equal((0, string.Empty, string.Empty), quiet);
+
+        var debug = RunGame("--autoplay", "--levels", "1", "--debug");
+        Assert.Equal(0, debug.ExitCode);
+        Assert.Contains(TavikLogPrefix + "Game::GameStart", debug.Stdout, StringComparison.Ordinal);
+        Assert.Matches(ResultLine(), debug.Stdout.Split('\n').First(l => l.Contains("] level ", StringComparison.Ordinal)));
+    }
+
+    private const string TavikLogPrefix = "[TAVIK GAME KIT] :: ";
+
+    private (int ExitCode, string Stdout, string Stderr) RunGame(params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -19,7 +49,7 @@ public sealed partial class WindowAutoplayTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Zaltor.dll"), "--autoplay", "--levels", "2", "--level", "1", "--data-dir", _dataDir })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Zaltor.dll"), "--data-dir", _dataDir }.Concat(args))
         {
             start.ArgumentList.Add(a);
         }
@@ -33,14 +63,7 @@ public sealed partial class WindowAutoplayTests : IDisposable
             Assert.Fail("the window run did not end");
         }
 
-        var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(0, process.ExitCode);
-        Assert.Equal(2, lines.Length);
-        Assert.All(lines, l => Assert.Matches(ResultLine(), l));
-        Assert.Equal(string.Empty, stderr.Result);
-
-        // The log still has its file.
-        Assert.Contains("Game::GameStart", File.ReadAllText(Path.Combine(_dataDir, "zaltor.log")), StringComparison.Ordinal);
+        return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
     public void Dispose()
@@ -58,7 +81,7 @@ public sealed partial class WindowAutoplayTests : IDisposable
         }
     }
 
-    [GeneratedRegex(@"^level \d{2,} (completed|failed) multiplier=\d+ reward=\d+ runners=\d+ diamonds=\d+ seconds=\d+\.\d$")]
+    [GeneratedRegex(@"\[info\] level \d{2,} (completed|failed) multiplier=\d+ reward=\d+ runners=\d+ diamonds=\d+ seconds=\d+\.\d$")]
     private static partial Regex ResultLine();
 
     private static string DotnetHost() =>

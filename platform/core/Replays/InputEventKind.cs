@@ -29,4 +29,10 @@ public enum InputEventKind : byte
 
     /// <summary>The game's window got the keyboard focus back.</summary>
     FocusGained = 8,
+
+    /// <summary><see cref="InputEvent.Button"/> of the gamepad went down.</summary>
+    GamepadDown = 9,
+
+    /// <summary><see cref="InputEvent.Button"/> of the gamepad went up.</summary>
+    GamepadUp = 10,
 }

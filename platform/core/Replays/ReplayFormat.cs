@@ -230,6 +230,9 @@ public static class ReplayFormat
                     break;
                 case InputEventKind.FocusLost or InputEventKind.FocusGained:
                     break;
+                case InputEventKind.GamepadDown or InputEventKind.GamepadUp:
+                    w.Write7BitEncodedInt((int)e.Button);
+                    break;
                 default:
                     throw new ArgumentException($"unknown input event kind {e.Kind}", nameof(events));
             }
@@ -333,6 +336,7 @@ public static class ReplayFormat
                 InputEventKind.Text => InputEvent.Typed(frame, r.ReadString()),
                 InputEventKind.ScreenSize => InputEvent.Resized(frame, ScreenSide(r, "screen width"), ScreenSide(r, "screen height")),
                 InputEventKind.FocusLost or InputEventKind.FocusGained => InputEvent.Focus(frame, kind == InputEventKind.FocusGained),
+                InputEventKind.GamepadDown or InputEventKind.GamepadUp => InputEvent.OfGamepad(frame, kind, ReadButton(r)),
                 _ => throw new FormatException($"input event of unknown kind {(byte)kind}"),
             });
         }
@@ -355,6 +359,12 @@ public static class ReplayFormat
     {
         var n = Count(r, what, 1 << 15);
         return n > 0 ? n : throw new FormatException($"{what} 0");
+    }
+
+    private static GamepadButton ReadButton(BinaryReader r)
+    {
+        var b = (GamepadButton)r.Read7BitEncodedInt();
+        return Enum.IsDefined(b) ? b : throw new FormatException($"unknown gamepad button {(int)b}");
     }
 
     private static Key ReadKey(BinaryReader r)

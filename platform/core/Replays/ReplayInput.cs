@@ -23,6 +23,6 @@ public sealed record ReplayInput(bool PointerHeld, Vector2 Position, IReadOnlyLi
             }
         }
 
-        return new ReplayInput(Input.RawPointerHeld, Input.PointerPosition, keys);
+        return new ReplayInput(Input.DevicePointerHeld, Input.PointerPosition, keys);
     }
 }

@@ -12,6 +12,9 @@ public sealed class ReplayPlayer : IFrameFeed
 {
     private readonly Replay _replay;
     private readonly List<Key> _keys = [];
+    private readonly HashSet<GamepadButton> _pad = [];
+    // This frame's pointer and key edges in their order, so a click inside one frame stays one.
+    private readonly List<InputEvent> _edges = [];
     private int _frame;
     private int _event;
     private bool _held;
@@ -40,6 +43,7 @@ public sealed class ReplayPlayer : IFrameFeed
         Screen.Width = _width;
         Screen.Height = _height;
         Application.SystemLanguageCode = _replay.SystemLanguageCode;
+        Input.FeedGamepad(_pad);
         Input.Feed(_held, _position, _keys);
     }
 
@@ -49,11 +53,13 @@ public sealed class ReplayPlayer : IFrameFeed
         if (Done)
         {
             // Past the recording the game idles with nothing held, at the last frame time.
+            Input.FeedGamepad(null);
             Input.Feed(false, _position);
             return FrameCount > 0 ? _replay.FrameTimes[^1] : 1f / 60f;
         }
 
         var typed = string.Empty;
+        _edges.Clear();
         var events = _replay.Events;
         for (; _event < events.Count && events[_event].Frame == _frame; _event++)
         {
@@ -63,12 +69,15 @@ public sealed class ReplayPlayer : IFrameFeed
                 case InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove:
                     _held = e.Kind == InputEventKind.PointerDown || (e.Kind == InputEventKind.PointerMove && _held);
                     _position = e.Position;
+                    _edges.Add(e);
                     break;
                 case InputEventKind.KeyDown:
                     _keys.Add(e.Key);
+                    _edges.Add(e);
                     break;
                 case InputEventKind.KeyUp:
                     _keys.Remove(e.Key);
+                    _edges.Add(e);
                     break;
                 case InputEventKind.Text:
                     typed += e.Text;
@@ -76,6 +85,12 @@ public sealed class ReplayPlayer : IFrameFeed
                 case InputEventKind.ScreenSize:
                     _width = e.Width;
                     _height = e.Height;
+                    break;
+                case InputEventKind.GamepadDown:
+                    _pad.Add(e.Button);
+                    break;
+                case InputEventKind.GamepadUp:
+                    _pad.Remove(e.Button);
                     break;
                 case InputEventKind.FocusLost or InputEventKind.FocusGained:
                     Application.HasFocus = e.Kind == InputEventKind.FocusGained;
@@ -85,7 +100,8 @@ public sealed class ReplayPlayer : IFrameFeed
 
         Screen.Width = _width;
         Screen.Height = _height;
-        Input.Feed(_held, _position, _keys, typed);
+        Input.FeedGamepad(_pad);
+        Input.Feed(_held, _position, _keys, typed, _edges);
         return _replay.FrameTimes[_frame++];
     }
 
@@ -97,6 +113,7 @@ public sealed class ReplayPlayer : IFrameFeed
         _position = _replay.StartInput.Position;
         _keys.Clear();
         _keys.AddRange(_replay.StartInput.Keys);
+        _pad.Clear();
         Application.HasFocus = true;
         _width = _replay.ScreenWidth;
         _height = _replay.ScreenHeight;

@@ -12,6 +12,7 @@ namespace Engine;
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
+    private static readonly GamepadButton[] Buttons = Enum.GetValues<GamepadButton>();
     private readonly Func<ReplaySeed> _seed;
     private readonly List<float> _times = [];
     private readonly List<InputEvent> _events = [];
@@ -136,11 +137,17 @@ public sealed class ReplayRecorder : IDisposable
         }
 
         // The device's input, also while a pause overlay keeps it from the game.
-        var held = Input.RawPointerHeld;
+        var held = Input.DevicePointerHeld;
         var position = Input.PointerPosition;
         if (held != _held)
         {
             _events.Add(InputEvent.Pointer(frame, held ? InputEventKind.PointerDown : InputEventKind.PointerUp, position));
+        }
+        else if (Input.DevicePointerTapped)
+        {
+            // A click shorter than the frame: both edges, in the order they came.
+            _events.Add(InputEvent.Pointer(frame, InputEventKind.PointerDown, position));
+            _events.Add(InputEvent.Pointer(frame, InputEventKind.PointerUp, position));
         }
         else if (position != _position)
         {
@@ -151,18 +158,39 @@ public sealed class ReplayRecorder : IDisposable
         _position = position;
         foreach (var key in ReplayKeys.All)
         {
-            var down = Input.RawGetKey(key);
-            if (down != _keys.Contains(key))
+            var pressed = Input.RawGetKeyDown(key);
+            var released = Input.RawGetKeyUp(key);
+            if (!pressed && !released)
             {
-                _events.Add(InputEvent.OfKey(frame, down ? InputEventKind.KeyDown : InputEventKind.KeyUp, key));
-                if (down)
-                {
-                    _keys.Add(key);
-                }
-                else
-                {
-                    _keys.Remove(key);
-                }
+                continue;
+            }
+
+            // A held key let go and pressed again comes up first; a tap in the frame goes down first.
+            var wasHeld = _keys.Contains(key);
+            if (released && wasHeld)
+            {
+                _events.Add(InputEvent.OfKey(frame, InputEventKind.KeyUp, key));
+                _keys.Remove(key);
+            }
+
+            if (pressed && !_keys.Contains(key))
+            {
+                _events.Add(InputEvent.OfKey(frame, InputEventKind.KeyDown, key));
+                _keys.Add(key);
+            }
+
+            if (released && !wasHeld && _keys.Contains(key))
+            {
+                _events.Add(InputEvent.OfKey(frame, InputEventKind.KeyUp, key));
+                _keys.Remove(key);
+            }
+        }
+
+        foreach (var button in Buttons)
+        {
+            if (Input.GetGamepadButtonDown(button) || Input.GetGamepadButtonUp(button))
+            {
+                _events.Add(InputEvent.OfGamepad(frame, Input.GetGamepadButtonDown(button) ? InputEventKind.GamepadDown : InputEventKind.GamepadUp, button));
             }
         }
 

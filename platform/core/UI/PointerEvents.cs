@@ -71,15 +71,17 @@ public static class PointerEvents
 
     internal static void Process()
     {
+        // A click shorter than a frame is a press and then a release in the same frame.
         if (Input.RawPointerDown)
         {
             PressDown();
         }
-        else if (Input.RawPointerUp)
+
+        if (Input.RawPointerUp)
         {
             Release();
         }
-        else if (_pressed is not null && Input.RawPointerHeld)
+        else if (!Input.RawPointerDown && _pressed is not null && Input.RawPointerHeld)
         {
             var button = Live<UIButton>(_pressed);
             if (button is not null)

@@ -7,8 +7,9 @@ using Color = Raylib_cs.Color;
 
 /// <summary>
 /// What an instanced shader gets per instance besides its model matrix: a colour
-/// (attribute <c>instanceColor</c>) and a free vector (<c>instanceCustom</c>, e.g. a runner's
-/// animation state). Uploaded to the GPU as is, so the layout is fixed: 8 floats, 32 bytes.
+/// (attribute <c>instanceColor</c>), a free vector (<c>instanceCustom</c>, e.g. a runner's
+/// animation state) and a second colour (<c>instanceAccent</c>, e.g. a runner's accessory).
+/// Uploaded to the GPU as is, so the layout is fixed: 12 floats, 48 bytes.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
 public struct InstanceData
@@ -19,9 +20,13 @@ public struct InstanceData
     /// <summary>Meaning depends on the shader.</summary>
     public Vector4 Custom;
 
-    public InstanceData(Vector4 color, Vector4 custom)
+    /// <summary>A second colour; meaning depends on the shader.</summary>
+    public Vector4 Accent;
+
+    public InstanceData(Vector4 color, Vector4 custom, Vector4 accent = default)
     {
         Color = color;
         Custom = custom;
+        Accent = accent;
     }
 }

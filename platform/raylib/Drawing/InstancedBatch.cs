@@ -11,7 +11,7 @@ using Mesh = Raylib_cs.Mesh;
 /// <summary>
 /// Collects instances of one mesh for one instanced shader during a frame and draws them in a
 /// single call. The model matrices go through raylib's DrawMeshInstanced (attribute
-/// <c>instanceTransform</c>); colour and custom vector go in a buffer of this batch that is bound
+/// <c>instanceTransform</c>); colour, custom vector and accent go in a buffer of this batch that is bound
 /// to the mesh's vertex array just before the draw, so several batches may share a mesh.
 /// Fill with <see cref="Add"/> after <see cref="Clear"/>, then <see cref="Draw"/> inside a
 /// <see cref="SceneView"/>. The batch does not own the mesh; it owns its GPU buffer.
@@ -49,7 +49,7 @@ public sealed unsafe class InstancedBatch : IDisposable
     /// Adds one instance. <paramref name="world"/> is in System.Numerics form (row vectors,
     /// translation in M41..M43); colour is RGBA 0..1.
     /// </summary>
-    public void Add(in Matrix4x4 world, Vector4 color, Vector4 custom = default)
+    public void Add(in Matrix4x4 world, Vector4 color, Vector4 custom = default, Vector4 accent = default)
     {
         if (Count == transforms.Length)
         {
@@ -59,7 +59,7 @@ public sealed unsafe class InstancedBatch : IDisposable
 
         // raylib reads matrices as column vectors: the transpose of System.Numerics' layout.
         transforms[Count] = Matrix4x4.Transpose(world);
-        data[Count] = new InstanceData(color, custom);
+        data[Count] = new InstanceData(color, custom, accent);
         Count++;
     }
 
@@ -100,6 +100,7 @@ public sealed unsafe class InstancedBatch : IDisposable
         Rlgl.EnableVertexBuffer(buffer);
         Point(program.ColorAttribute, 0);
         Point(program.CustomAttribute, sizeof(Vector4));
+        Point(program.AccentAttribute, 2 * sizeof(Vector4));
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
     }

@@ -16,6 +16,7 @@ internal sealed class MeshBuilder
     private readonly List<Vector3> positions = [];
     private readonly List<Vector3> normals = [];
     private readonly List<Vector2> texCoords = [];
+    private readonly List<Vector2> faceCoords = [];
     private readonly List<ushort> indices = [];
 
     public int TriangleCount => indices.Count / 3;
@@ -52,28 +53,49 @@ internal sealed class MeshBuilder
             positions.Add(corners[i]);
             normals.Add(normal);
             texCoords.Add(float.IsNaN(tag) ? uvs[i] : new Vector2(tag, 0));
+            faceCoords.Add(uvs[i]);
         }
 
         indices.AddRange([(ushort)first, (ushort)(first + 1), (ushort)(first + 2), (ushort)first, (ushort)(first + 2), (ushort)(first + 3)]);
     }
 
-    /// <summary>Copies the geometry into raylib-owned memory and uploads it; free it with UnloadMesh.</summary>
+    /// <summary>Adds every triangle of <paramref name="other"/>.</summary>
+    public void Append(MeshBuilder other)
+    {
+        var first = positions.Count;
+        positions.AddRange(other.positions);
+        normals.AddRange(other.normals);
+        texCoords.AddRange(other.texCoords);
+        faceCoords.AddRange(other.faceCoords);
+        foreach (var index in other.indices)
+        {
+            indices.Add((ushort)(first + index));
+        }
+    }
+
+    /// <summary>
+    /// Copies the geometry (with each quad's own 0..1 corners in texcoord2, for shaders that
+    /// draw face edges) into raylib-owned memory and uploads it; free it with UnloadMesh.
+    /// </summary>
     public Mesh Build()
     {
         var mesh = new Mesh(positions.Count, indices.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
+        mesh.AllocTexCoords2();
         mesh.AllocIndices();
         var v = mesh.VerticesAs<Vector3>();
         var n = mesh.NormalsAs<Vector3>();
         var t = mesh.TexCoordsAs<Vector2>();
+        var f = mesh.TexCoords2As<Vector2>();
         var idx = mesh.IndicesAs<ushort>();
         for (var i = 0; i < positions.Count; i++)
         {
             v[i] = positions[i];
             n[i] = normals[i];
             t[i] = texCoords[i];
+            f[i] = faceCoords[i];
         }
 
         for (var i = 0; i < indices.Count; i++)

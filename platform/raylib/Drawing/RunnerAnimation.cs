@@ -7,7 +7,7 @@ namespace Engine.Raylib.Drawing;
 /// A runner's pose inputs, sent per instance to the runner shader as one vec4.
 /// <see cref="Phase"/> advances with the stride (2π per stride); <see cref="Jump"/> and
 /// <see cref="Cheer"/> blend from running (0) to the full pose (1); <see cref="Ragdoll"/> from
-/// posed (0) to limp and lying on its back (1).
+/// posed (0) to limp and lying on its back (1), then on to 2 as the dead runner sinks away.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
 public struct RunnerAnimation

@@ -30,9 +30,11 @@ public static class RunnerPose
     {
         Angles(part, animation, out var angleX, out var angleZ, out var bob);
         var limp = Math.Clamp(animation.Ragdoll, 0f, 1f);
+        var sunk = Math.Clamp(animation.Ragdoll - 1f, 0f, 1f);
         return Matrix4x4.CreateRotationX(angleX) * Matrix4x4.CreateRotationZ(angleZ)
             * Matrix4x4.CreateTranslation(Pivots[part] + new Vector3(0f, bob, 0f))
-            * Matrix4x4.CreateRotationX(-1.45f * limp) * Matrix4x4.CreateTranslation(0f, 0.12f * limp, 0f);
+            * Matrix4x4.CreateRotationX(-1.45f * limp) * Matrix4x4.CreateTranslation(0f, 0.12f * limp, 0f)
+            * Matrix4x4.CreateScale(1f - (0.5f * sunk)) * Matrix4x4.CreateTranslation(0f, -0.75f * sunk, 0f);
     }
 
     /// <summary>Swing about x, spread about z (radians) and body lift of one part.</summary>

@@ -30,11 +30,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
             ColorAttribute = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceColor");
             CustomAttribute = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceCustom");
+            AccentAttribute = Raylib_cs.Raylib.GetShaderLocationAttrib(shader, "instanceAccent");
         }
         else
         {
             ColorAttribute = -1;
             CustomAttribute = -1;
+            AccentAttribute = -1;
         }
     }
 
@@ -47,6 +49,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     /// <summary>Attribute location of the per-instance custom vector, or -1 when the shader has none.</summary>
     public int CustomAttribute { get; }
+
+    /// <summary>Attribute location of the per-instance accent colour, or -1 when the shader has none.</summary>
+    public int AccentAttribute { get; }
 
     /// <summary>Compiles the two embedded sources; throws when the driver rejects them.</summary>
     public static ShaderProgram Load(string vertexName, string fragmentName, bool instanced, params string[] defines)

@@ -7,6 +7,7 @@ namespace Engine.Raylib.Hosting;
 internal sealed class KeyboardMap
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] Keys = Build();
+    private static readonly Dictionary<int, Key> ByCode = Keys.ToDictionary(k => (int)k.Raylib, k => k.Engine);
     private readonly List<Key> held = new(16);
     private readonly System.Text.StringBuilder typed = new();
 
@@ -24,6 +25,9 @@ internal sealed class KeyboardMap
             }
         }
     }
+
+    /// <summary>The engine's key for a window key code (raylib's and the windowing layer's are one); None for others.</summary>
+    public Key EngineKey(int code) => ByCode.GetValueOrDefault(code, Key.None);
 
     /// <summary>Characters typed since the last call; an empty string (no allocation) when none.</summary>
     public string TakeTyped()

@@ -28,6 +28,17 @@ internal sealed class WindowComforts
     public static WindowComforts Apply(bool remember)
     {
         SetIcon();
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            // raylib keeps the full-screen mark of an earlier window of this process; a window
+            // just opened is not full screen, and a mark left standing would make the switch below
+            // leave full screen instead of entering it. Leaving puts back that window's place.
+            var (openedAt, width, height) = (RL.GetWindowPosition(), RL.GetScreenWidth(), RL.GetScreenHeight());
+            RL.ToggleBorderlessWindowed();
+            RL.SetWindowSize(width, height);
+            RL.SetWindowPosition((int)openedAt.X, (int)openedAt.Y);
+        }
+
         var position = RL.GetWindowPosition();
         var current = new WindowPlacement((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
         var comforts = new WindowComforts(remember, current);
@@ -51,7 +62,9 @@ internal sealed class WindowComforts
     /// Once a frame, before input is fed: focus (unless a replay or capture feeds the frames),
     /// the full-screen shortcut, the windowed placement.
     /// </summary>
-    public void Poll(bool trackFocus)
+    /// <param name="trackFocus">Hand the window's focus to the game.</param>
+    /// <param name="shortcutFromEvents">The shortcut as the window's events saw it since the last frame (a press too short for a frame included), or null to poll the keys.</param>
+    public void Poll(bool trackFocus, bool? shortcutFromEvents = null)
     {
         if (trackFocus)
         {
@@ -59,7 +72,7 @@ internal sealed class WindowComforts
         }
 
         var enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
-        if (WindowPlacement.IsFullscreenShortcut(RL.IsKeyPressed(KeyboardKey.F11), AltHeld, enter))
+        if (shortcutFromEvents ?? WindowPlacement.IsFullscreenShortcut(RL.IsKeyPressed(KeyboardKey.F11), AltHeld, enter))
         {
             RL.ToggleBorderlessWindowed();
         }

@@ -11,7 +11,9 @@ namespace Engine.Raylib.Hosting;
 /// <summary>
 /// The game in a desktop window: a resizable portrait window titled "Zaltor" running the
 /// engine's frame loop. Each frame it feeds input (left mouse button or first touch; Space and
-/// Enter tap too; the keyboard), keeps <see cref="Screen"/> at the window size, runs
+/// Enter tap too; the keyboard; the first gamepad) with the window's events in the order they
+/// came, so a click shorter than a frame still taps; keeps <see cref="Screen"/> at the drawn area
+/// (the window; in full screen the game's portrait shape, centred, see <see cref="DrawnArea"/>), runs
 /// <see cref="FrameLoop.RunFrame"/> with the real frame time and draws the scene, then the UI.
 /// The frame rate follows <see cref="Time.TargetFrameRate"/> (-1: 60), capped by vsync where the
 /// display offers it. A played haptic shakes the camera briefly. F11 or Alt+Enter switch full
@@ -61,6 +63,7 @@ public static class WindowHost
         }
         finally
         {
+            WindowEvents.Remove();
             RL.CloseWindow();
         }
     }
@@ -113,21 +116,37 @@ public static class WindowHost
         options.RendererReady?.Invoke(renderer);
         var comforts = WindowComforts.Apply(options.RememberPlacement);
         var keyboard = new KeyboardMap();
-        Screen.Width = RL.GetScreenWidth();
-        Screen.Height = RL.GetScreenHeight();
+        var gamepad = new GamepadMap();
+        var edges = new TapEdges();
+        WindowEvents.Install();
+        var windowWidth = Math.Max(1, RL.GetScreenWidth());
+        var windowHeight = Math.Max(1, RL.GetScreenHeight());
+        var area = DrawnArea.For(windowWidth, windowHeight, comforts.IsFullscreen);
+        Screen.Width = area.Width;
+        Screen.Height = area.Height;
         SceneManager.SetBuildList(scenes);
         SceneManager.LoadNow(firstIndex);
 
         var appliedRate = int.MinValue;
         var frames = 0;
         string? screenshotError = null;
-        var width = Screen.Width;
-        var height = Screen.Height;
         void Draw()
         {
             RL.BeginDrawing();
-            renderer.Draw(width, height, RL.GetRenderWidth(), RL.GetRenderHeight());
-            ui.Draw(width, height);
+            var boxed = !area.Fills(windowWidth, windowHeight);
+            if (boxed)
+            {
+                Letterbox.Begin(area, windowWidth, windowHeight);
+            }
+
+            var (sx, sy) = Letterbox.RenderScale(windowWidth, windowHeight);
+            renderer.Draw(area.Width, area.Height, (int)MathF.Round(area.Width * sx), (int)MathF.Round(area.Height * sy));
+            ui.Draw(area.Width, area.Height);
+            if (boxed)
+            {
+                Letterbox.End();
+            }
+
             var last = options.Frames is { } limit && frames + 1 >= limit;
             if (last && options.ScreenshotPath is { } path)
             {
@@ -155,12 +174,13 @@ public static class WindowHost
         while (!RL.WindowShouldClose() && !Application.QuitRequested && (options.Frames is not { } max || frames < max))
         {
             appliedRate = ApplyFrameRate(options, appliedRate);
-            width = Math.Max(1, RL.GetScreenWidth());
-            height = Math.Max(1, RL.GetScreenHeight());
-            Screen.Width = width;
-            Screen.Height = height;
-            comforts.Poll(trackFocus: options.Feed is null);
-            var dt = NextFrame(options, keyboard, height);
+            windowWidth = Math.Max(1, RL.GetScreenWidth());
+            windowHeight = Math.Max(1, RL.GetScreenHeight());
+            area = DrawnArea.For(windowWidth, windowHeight, comforts.IsFullscreen);
+            Screen.Width = area.Width;
+            Screen.Height = area.Height;
+            comforts.Poll(trackFocus: options.Feed is null, WindowEvents.Installed ? edges.TakeFullscreenShortcut() : null);
+            var dt = NextFrame(options, keyboard, gamepad, edges, area);
             renderer.ViewOffset = shake.Step(dt);
             FrameLoop.RunFrame(dt, draw);
             frames++;
@@ -171,14 +191,17 @@ public static class WindowHost
         return new WindowRunResult(screenshotError, frames);
     }
 
-    private static float NextFrame(WindowRunOptions options, KeyboardMap keyboard, int height)
+    private static float NextFrame(WindowRunOptions options, KeyboardMap keyboard, GamepadMap gamepad, TapEdges edges, DrawnArea area)
     {
         if (options.Feed is { } feed)
         {
+            // The frames come from the feed; the window's own events still serve its shortcuts.
+            edges.Collect(keyboard, area, false, false, false, false);
             return feed.FeedFrame();
         }
 
-        FeedInput(keyboard, height);
+        gamepad.Poll();
+        FeedInput(keyboard, edges, area);
         return Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameTime);
     }
 
@@ -193,28 +216,30 @@ public static class WindowHost
         return wanted;
     }
 
-    private static void FeedInput(KeyboardMap keyboard, int height)
+    private static void FeedInput(KeyboardMap keyboard, TapEdges edges, DrawnArea area)
     {
         keyboard.Poll();
         Vector2 position;
-        bool held;
+        bool mouse;
         if (RL.GetTouchPointCount() > 0)
         {
             position = RL.GetTouchPosition(0);
-            held = true;
+            mouse = true;
         }
         else
         {
             position = RL.GetMousePosition();
-            held = RL.IsMouseButtonDown(MouseButton.Left);
+            mouse = RL.IsMouseButtonDown(MouseButton.Left);
         }
 
         // A key tap stands for a tap on the screen, where the pointer is.
         // Alt+Enter switches full screen, so Enter taps only without Alt.
-        held |= RL.IsKeyDown(KeyboardKey.Space)
-            || (!WindowComforts.AltHeld && (RL.IsKeyDown(KeyboardKey.Enter) || RL.IsKeyDown(KeyboardKey.KpEnter)));
-        // raylib counts from the top-left, the engine from the bottom-left.
-        var engineY = height - position.Y;
-        Input.Feed(held, new Vector2(position.X, engineY), keyboard.Held, keyboard.TakeTyped());
+        var alt = WindowComforts.AltHeld;
+        var space = RL.IsKeyDown(KeyboardKey.Space);
+        var enter = !alt && RL.IsKeyDown(KeyboardKey.Enter);
+        var padEnter = !alt && RL.IsKeyDown(KeyboardKey.KpEnter);
+        edges.Collect(keyboard, area, mouse, space, enter, padEnter);
+        // raylib counts from the window's top-left, the engine from the drawn area's bottom-left.
+        Input.Feed(mouse || space || enter || padEnter, area.ToEngine(position), keyboard.Held, keyboard.TakeTyped(), WindowEvents.Installed ? edges.Edges : null);
     }
 }

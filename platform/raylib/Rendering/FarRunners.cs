@@ -53,7 +53,8 @@ internal sealed class FarRunners : IDisposable
 
     public void Clear() => batch.Clear();
 
-    public void Add(in Matrix4x4 world, Vector4 color, Vector4 pose) => batch.Add(world, color, pose);
+    /// <summary>Adds a far runner; <paramref name="accent"/> is the accessory's colour with its number in w.</summary>
+    public void Add(in Matrix4x4 world, Vector4 color, Vector4 pose, Vector4 accent) => batch.Add(world, color, pose, accent);
 
     /// <summary>Draws the cards with both faces (they turn with the camera, the mirrored view flips their winding).</summary>
     public void Draw()

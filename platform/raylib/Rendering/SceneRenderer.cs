@@ -9,9 +9,10 @@ namespace Engine.Raylib.Rendering;
 /// Draws the engine's scene model each frame from <see cref="Camera.Main"/>: the sky (or the
 /// camera's background colour), every visible <see cref="MeshRenderer"/> grouped into one
 /// instanced toon draw per mesh and material look, the runners (meshes named
-/// <see cref="RunnerMeshName"/>) in one shader-posed draw plus one for far runners, blob
-/// shadows, blended meshes, sprites, particles and 3D texts. Objects outside the view, beyond
-/// the far plane or beyond the end of the fog are skipped. Call <see cref="Draw"/> between
+/// <see cref="RunnerMeshName"/>) in shader-posed draws (one per accessory worn) plus one for
+/// far runners, blob shadows, blended meshes, sprites, particles and world texts (depth-tested,
+/// kept out of the UI's rectangles). Objects outside the view, beyond the far plane or beyond
+/// the end of the fog are skipped. Call <see cref="Draw"/> between
 /// BeginDrawing and EndDrawing, before the UI. Needs an open window; dispose before closing it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -35,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<BatchKey> released = [];
     private readonly SpritePass sprites = new();
     private readonly WorldTextPass texts = new();
+    private readonly ScreenCover cover = new();
     private readonly SceneLighting lighting = new();
     private int frame;
 
@@ -157,9 +159,10 @@ public sealed class SceneRenderer : IDisposable
         sprites.Draw(view, frustum, spriteTextures);
         var particleCount = GatherParticles(frustum);
         particles.Draw();
+        cover.Collect(height);
+        texts.Draw(view, frustum, font, width, height, cover);
         SceneView.End();
 
-        texts.Draw(view, frustum, font, width, height);
         Stats = new SceneRenderStats(meshCount, drawnBatches, runners.Count, farRunners.Count, culled, shadows.Count, sprites.Drawn, particleCount, texts.Drawn);
         ReleaseIdleBatches();
     }
@@ -254,11 +257,11 @@ public sealed class SceneRenderer : IDisposable
                 var pose = renderer.InstanceData;
                 if (!UsePerPartRunners && depth > lodDistance)
                 {
-                    farRunners.Add(world, color, pose);
+                    farRunners.Add(world, color, pose, look.Accent with { W = look.Accessory });
                     continue;
                 }
 
-                runners.Add(world, color, new RunnerAnimation(pose.X, pose.Y, pose.Z, pose.W));
+                runners.Add(world, color, new RunnerAnimation(pose.X, pose.Y, pose.Z, pose.W), look.Accent, look.Accessory);
                 if (renderer.CastShadows && shadows.Count < maxShadows)
                 {
                     shadows.Add(feet, 0.3f * scale);

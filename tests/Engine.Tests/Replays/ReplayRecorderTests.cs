@@ -22,7 +22,7 @@ public sealed class ReplayRecorderTests
         protected internal override void Update()
         {
             Seen.Add((_scene, string.Create(CultureInfo.InvariantCulture,
-                $"{SceneManager.ActiveSceneName} dt={Time.UnscaledDeltaTime:R} down={Input.PointerDown} up={Input.PointerUp} held={Input.PointerHeld} at={Input.PointerPosition} d={Input.GetKeyDown(Key.D)} {Screen.Width}x{Screen.Height}")));
+                $"{SceneManager.ActiveSceneName} dt={Time.UnscaledDeltaTime:R} down={Input.PointerDown} up={Input.PointerUp} held={Input.PointerHeld} at={Input.PointerPosition} d={Input.GetKeyDown(Key.D)} start={Input.GetGamepadButtonDown(GamepadButton.Start)} {Screen.Width}x{Screen.Height}")));
             if (Input.PointerDown)
             {
                 // A tap starts the scene again, as the game's continue tap does.
@@ -112,5 +112,38 @@ public sealed class ReplayRecorderTests
         Assert.Contains(recorded.SelectMany(r => r.Events), e => e.Kind == InputEventKind.ScreenSize && e.Width == 600);
         Assert.Contains(recorded.SelectMany(r => r.Events), e => e.Kind == InputEventKind.KeyDown && e.Key == Key.D);
         Assert.Contains(seen.SelectMany(s => s), s => s.Contains("d=True", StringComparison.Ordinal));
+    }
+    [Fact]
+    public void ClicksAndKeysShorterThanAFrameAndThePadAreRecordedAsSeenAndPlayBackTheSame()
+    {
+        Seen.Clear();
+        var recorded = new List<Replay>();
+        using (var host = new HeadlessHost())
+        using (var recorder = new ReplayRecorder(() => new ReplaySeed("test", 0, [])))
+        {
+            recorder.Recorded += recorded.Add;
+            host.FrameEnded += _ => recorder.EndFrame();
+            // The click at 5 and the face button at 9 each tap, and so reload the scene.
+            host.Input.KeyClickAt(2, Key.D).GamepadAt(3, GamepadButton.Start).ClickAt(5).GamepadAt(9, GamepadButton.FaceDown);
+            host.Start(Scenes());
+            host.Step(12);
+            recorder.Finish();
+        }
+
+        var seen = Seen.GroupBy(s => s.Scene).Select(g => g.Select(s => s.Line).ToList()).ToList();
+        Assert.Equal(3, recorded.Count);
+        Assert.Contains("d=True start=False", seen[0][2], StringComparison.Ordinal);
+        Assert.Contains("start=True", seen[0][3], StringComparison.Ordinal);
+        Assert.Contains("down=True up=True held=False", seen[0][5], StringComparison.Ordinal);
+        Assert.Contains("down=True up=False held=True", seen[1][3], StringComparison.Ordinal);
+        Assert.Equal(
+            [(2, InputEventKind.KeyDown), (2, InputEventKind.KeyUp), (3, InputEventKind.GamepadDown), (4, InputEventKind.GamepadUp), (5, InputEventKind.PointerDown), (5, InputEventKind.PointerUp)],
+            recorded[0].Events.Where(e => e.Kind != InputEventKind.PointerMove).Select(e => (e.Frame, e.Kind)));
+        // The face button's tap is the pad's event only: played back it taps once, not twice.
+        Assert.DoesNotContain(recorded[1].Events, e => e.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp);
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.Equal(seen[i], Play(ReplayFormat.Read(ReplayFormat.Write(recorded[i]))));
+        }
     }
 }

@@ -176,6 +176,28 @@ public sealed class PointerEventsTests : IDisposable
     }
 
     [Fact]
+    public void AClickShorterThanAFrameStillClicksOnce()
+    {
+        UIButton button = null!;
+        var clicks = 0;
+        _host.Start(() =>
+        {
+            button = UiBuilder.Button("button", UiBuilder.Canvas(), new Vector2(500f, 500f), new Vector2(300f, 100f));
+            button.OnClick.AddListener(() => clicks++);
+            Logged(button, "button");
+        });
+
+        var at = At(500f, 500f);
+        Input.Feed(false, At(900f, 900f), events: [InputEvent.Pointer(0, InputEventKind.PointerDown, at), InputEvent.Pointer(0, InputEventKind.PointerUp, at)]);
+        FrameLoop.RunFrame(1f / 60f);
+        Frame(false, At(900f, 900f));
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(["button:down", "button:up", "button:click"], _log);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void PressedStateFollowsThePointerWhileHeld()
     {
         UIButton button = null!;

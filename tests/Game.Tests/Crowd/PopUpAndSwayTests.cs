@@ -84,6 +84,46 @@ public sealed class PopUpAndSwayTests
         Assert.Equal(1f, Scale(label), 3);
     }
 
+    [Fact]
+    public void AWordLeavesWhenTheNextCornerComesNotAtItsOwn()
+    {
+        var (host, popUp, label) = PopUpScene();
+        using var _ = host;
+        var atCorner = true;
+        popUp.atCorner = () => atCorner;
+
+        // Shown at a corner: that corner does not send it away.
+        popUp.DisplayText("ONE");
+        host.StepSeconds(1.1f);
+        Assert.Equal(1f, Scale(label), 3);
+
+        // Out of the corner, then into the next one: it goes in the quick shrink, long before its own.
+        atCorner = false;
+        host.Step();
+        atCorner = true;
+        host.StepSeconds(popUp.leaveDuration + 0.1f);
+        Assert.Equal(0f, Scale(label), 3);
+    }
+
+    [Fact]
+    public void HideAllTakesTheWordAwayAtOnceAndNoEarlierShrinkReturns()
+    {
+        var (host, popUp, label) = PopUpScene();
+        using var _ = host;
+        popUp.DisplayText("ONE");
+        host.StepSeconds(0.3f);
+        popUp.DisplayText("TWO");
+
+        PopUpText.HideAll();
+
+        Assert.Equal(0f, Scale(label), 3);
+        host.StepSeconds(3f);
+        Assert.Equal(0f, Scale(label), 3);
+        popUp.DisplayText("THREE");
+        host.StepSeconds(1.05f);
+        Assert.Equal(1f, Scale(label), 3);
+    }
+
     private static BlendTower Sway(int level, Vector3 strength, float baseYaw, out Transform model)
     {
         var baseRunner = new SceneObject("Base");

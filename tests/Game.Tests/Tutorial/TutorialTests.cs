@@ -39,6 +39,20 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void AWordStillUpWhenTheTutorialShowsGoesInsteadOfStandingFrozenOnTheInstruction()
+    {
+        using var scene = Scene(out var overlay);
+        scene.Host.StepSeconds(0.1f);
+        scene.Crowd.bonusText!.DisplayText("Amazing!");
+        scene.Host.StepUntil(() => Time.TimeScale == 0f, 200);
+
+        Assert.True(overlay.FTUEObject!.ActiveSelf);
+        Assert.Equal(0f, scene.Label.Transform.LocalScale.X, 3);
+        scene.Host.StepSeconds(1f);
+        Assert.Equal(0f, scene.Label.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void EnteringFreezesTheGameAndShowsTheOverlayOnRealTime()
     {
         using var scene = Scene(out var overlay);

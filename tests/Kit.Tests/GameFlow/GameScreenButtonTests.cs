@@ -103,6 +103,27 @@ public sealed class GameScreenButtonTests
         }
     }
 
+    [Theory]
+    // The window's size when the scene started, then the screen as drawn once full screen took over.
+    [InlineData(160, 160)]
+    [InlineData(270, 480)]
+    [InlineData(300, 300)]
+    [InlineData(1, 1)]
+    [InlineData(400, 700)]
+    public void A_screen_that_changes_after_the_start_still_takes_the_start_tap_at_its_centre(int startWidth, int startHeight)
+    {
+        using var s = new Setup(startWidth, startHeight);
+        Screen.Width = 576;
+        Screen.Height = 1024;
+
+        s.PressAt(1024 - 40f);
+        Assert.False(s.Game.IsGameStarted);
+        s.Release();
+        s.PressAt(512f);
+        Assert.True(s.Game.IsGameStarted);
+        Assert.Equal((8, 128), (s.Button.ScreenHeightSliceNb, s.Button.ScreenSliceHeight));
+    }
+
     [Fact]
     public void The_polled_first_press_gets_no_release_handling()
     {

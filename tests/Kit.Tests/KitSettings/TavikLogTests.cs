@@ -23,19 +23,22 @@ public sealed class TavikLogTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Build_switch_gates_information_and_warnings_never_errors(bool buildLog)
+    // build switch, debug run, lines written
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void Build_switch_or_a_debug_run_gates_information_and_warnings_never_errors(bool buildLog, bool debugRun, bool written)
     {
         using var kit = new KitTestHost();
         using var resources = new TempResources();
         resources.Write("TavikSetting.json", $$"""{ "m_showTavikGameKitLogInBuild": {{(buildLog ? "true" : "false")}}, "m_showTavikGameKitLogInEditor": true }""");
         using var log = PlatformLog.Capture();
+        TavikSetting.DebugRun = debugRun;
 
         WriteAll();
 
-        string[] info = buildLog ? ["[TAVIK GAME KIT] :: info", "[TAVIK GAME KIT] :: 42", "[TAVIK GAME KIT] :: ", "[TAVIK GAME KIT] :: level 3 of 1.5"] : [];
-        string[] warnings = buildLog ? ["[TAVIK GAME KIT] :: careful", "[TAVIK GAME KIT] :: ", "[TAVIK GAME KIT] :: warn!"] : [];
+        string[] info = written ? ["[TAVIK GAME KIT] :: info", "[TAVIK GAME KIT] :: 42", "[TAVIK GAME KIT] :: ", "[TAVIK GAME KIT] :: level 3 of 1.5"] : [];
+        string[] warnings = written ? ["[TAVIK GAME KIT] :: careful", "[TAVIK GAME KIT] :: ", "[TAVIK GAME KIT] :: warn!"] : [];
         Assert.Equal(info, log.Messages(LogLevel.Info));
         Assert.Equal(warnings, log.Messages(LogLevel.Warning));
         Assert.Equal(["[TAVIK GAME KIT] :: broken", "[TAVIK GAME KIT] :: ", "[TAVIK GAME KIT] :: code 7"], log.Messages(LogLevel.Error));

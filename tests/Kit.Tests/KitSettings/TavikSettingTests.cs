@@ -126,6 +126,8 @@ public sealed class TavikSettingTests
         Assert.Equal("1.0", TavikSetting.Version);
         Assert.NotNull(TavikSetting.tavikSettingData);
         Assert.Empty(log.Messages(LogLevel.Warning));
+        // A player's build keeps the kit's information lines out of the log; a debug run turns them on.
+        Assert.False(TavikSetting.ShowTavikGameKitLogInBuild);
     }
 
     [Theory]

@@ -32,6 +32,7 @@ public sealed class SoundButtonTests
             var sound = obj.AddComponent<SoundButton>();
             sound.m_iconSoundOn = On;
             sound.m_iconSoundOff = Off;
+            sound.m_offMark = new SceneObject("Off Mark", obj.Transform);
         });
         kit.Host.Step();
         return (button, image);
@@ -68,6 +69,7 @@ public sealed class SoundButtonTests
         kit.Host.StepSeconds(SoundManager.SwitchPollInterval + 0.05f);
 
         Assert.Equal("off", image.Sprite!.Name);
+        Assert.True(image.Transform.Find("Off Mark")!.SceneObject.ActiveSelf, "the stroke through the icon shows while sound is off");
     }
 
     [Fact]

@@ -23,11 +23,11 @@ public sealed class LegacyAutoplayTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Every generated level plays to its end. A crowd of ground runners cannot climb the finish
-    /// staircase, so a completed level pays the first step; a lost one has no ground runner left.
-    /// Whether a level can be won depends on its zones: only a perfect fifty stacks, and a wall
-    /// named "2" lets through only columns two runners high. Where the zones stack the columns
-    /// high enough for every wall, the bot wins.
+    /// Every generated level plays to its end and is won. A crowd of ground runners cannot climb
+    /// the finish staircase, so a completed level pays the step its size at the arrival reaches,
+    /// one for every fifty runners; a lost one has no ground runner left. Only a perfect fifty
+    /// stacks, and a wall named "2" lets through only columns two runners high: the scene's x1
+    /// zones stack the columns high enough for every wall.
     /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
@@ -42,7 +42,9 @@ public sealed class LegacyAutoplayTests(ITestOutputHelper output)
         Assert.Equal(LevelManager.FormatNumber(level + 1), r.LevelId);
         var controller = PlayerController.Instance!;
         Assert.Equal(!r.Completed, controller.IsLost);
-        Assert.Equal(r.Completed ? 1 : 0, r.Multiplier);
+        Assert.True(carries && r.Completed, r.ToString());
+        Assert.Equal(ArrivalFinish.StepFor(r.FinishRunners, 12) + 1, r.Multiplier);
+        Assert.True(r.FinishRunners < 100 || r.Multiplier > 1, r.ToString());
         Assert.Equal(GoldEarning.Reward(r.Multiplier), r.Reward);
         Assert.True(r.Runners > 50, r.ToString()); // the first corner's perfect tap at least
         if (r.Completed)

@@ -42,4 +42,25 @@ public sealed class ReplayOptionsTests
         Assert.Null(error);
         Assert.Equal([(0.5, "0.5"), (3.25, "3.250"), (12.0, "12")], times);
     }
+
+    [Theory]
+    [InlineData("completed+1.5,3", null)]
+    [InlineData("failed,failed+2", null)]
+    [InlineData("completed1", "completed1")]
+    [InlineData("won+1", "won+1")]
+    [InlineData("failed+-1", "failed+-1")]
+    public void CaptureMomentsAreNamedByTheGamesStateWithTheirDelay(string at, string? refused)
+    {
+        var (times, error) = CapturePlan.ParseTimes(at);
+        if (refused is null)
+        {
+            Assert.Null(error);
+            Assert.Equal(at.Split(',').Length, times!.Count);
+        }
+        else
+        {
+            Assert.Null(times);
+            Assert.Contains($"'{refused}'", error);
+        }
+    }
 }

@@ -125,6 +125,25 @@ public sealed class ReportRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("# Balance report: scene legacy", page[0]);
     }
 
+    /// <summary>A failed row says where the crowd was lost, in either scene; a completed one says nothing.</summary>
+    [Theory]
+    [InlineData("game", 5, "good", "lost at the wall of raised platform 1 (strips 2)")]
+    [InlineData("legacy", 5, "sloppy", "lost at corner 6 of 6")]
+    [InlineData("legacy", 6, "good", "lost at the wall of raised platform 1 (strips 2)")]
+    public void AFailedRowsReasonIsWhereItsCrowdWasLost(string scene, int level, string skill, string reason)
+    {
+        var (options, error) = Zaltor.App.LaunchOptions.Parse(["--report", $"{level},{level + 1}", "--scene", scene, "--bot", $"{skill},perfect", "--out", _dir, "--jobs", "2"]);
+        Assert.Null(error);
+
+        Assert.Equal(0, Zaltor.App.Launcher.Run(options!));
+
+        var rows = File.ReadAllLines(Path.Combine(_dir, "levels.csv")).Skip(1).Select(l => l.Split(',')).ToList();
+        output.WriteLine(string.Join(Environment.NewLine, rows.Select(r => string.Join(',', r))));
+        var failed = Assert.Single(rows, r => r[0] == $"{level}" && r[1] == skill);
+        Assert.Equal(("failed", reason), (failed[15], failed[16]));
+        Assert.All(rows.Where(r => r[15] == "completed"), r => Assert.Equal("", r[16]));
+    }
+
     /// <summary>The width and height from a PNG's header, after checking its signature and first chunk.</summary>
     private static (int Width, int Height) PngSize(string path)
     {

@@ -79,4 +79,55 @@ public sealed class GameWordsTests : IDisposable
 
         Assert.Equal(feverWord, wordWhenFeverLit);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(17)]
+    [InlineData(50)] // among the fastest: corners 0.8 s apart
+    [InlineData(55)]
+    [InlineData(120)]
+    public void A_word_is_gone_before_the_next_corner_and_only_one_shows(int level)
+    {
+        using var run = new GameRun(level);
+        run.Load();
+        using var session = AutoplaySession.Attach(1, noInput: false, _ => { });
+        var taps = 0;
+        var wordsStillUp = new List<string>();
+        var wordsShown = 0;
+        CharacterMovement? crowd = null;
+        run.Host.FrameEnded += _ =>
+        {
+            if (crowd is null && CharacterMovement.Instance is { } live)
+            {
+                crowd = live;
+                // At each accepted tap, before its own word: the last corner's word must be gone.
+                crowd.OnInput += () =>
+                {
+                    taps++;
+                    var label = crowd.bonusText!.textArea!;
+                    if (label.Transform.LocalScale.X > 0.01f)
+                    {
+                        wordsStillUp.Add($"tap {taps}: '{label.Text}' at scale {label.Transform.LocalScale.X:0.00}");
+                    }
+                };
+            }
+
+            if (crowd?.bonusText?.textArea is { } word && word.Transform.LocalScale.X > 0.99f)
+            {
+                wordsShown++;
+            }
+        };
+
+        run.Host.StepUntil(() => session.Done, 60 * 120);
+
+        Assert.True(session.Results[0].Completed);
+        Assert.True(taps >= 2, $"{taps} taps");
+        Assert.True(wordsShown > 0, "no word was shown");
+        Assert.True(wordsStillUp.Count == 0, string.Join("; ", wordsStillUp));
+        // One label shows the words: the scene has no second one.
+        Assert.Single(EngineObject.FindObjectsOfType<Com.TavikGamesStudio.Tools.PopUpText>());
+    }
 }

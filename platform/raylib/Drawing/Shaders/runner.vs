@@ -1,10 +1,13 @@
 // Poses a runner on the GPU: every vertex carries its body part in texcoord.x, and each
 // instance carries (run phase, jump blend, cheer blend, ragdoll blend) in instanceCustom, so one
-// instanced draw moves the limbs of the whole crowd. RunnerPose.cs holds the same formulas
+// instanced draw moves the limbs of the whole crowd. Accessory vertices (part 6) ride with the
+// torso in the instance's accent colour (instanceAccent). RunnerPose.cs holds the same formulas
 // for the per-part fallback; keep the two in step.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
+in vec2 vertexTexCoord2;
+layout(location = 9) in vec4 instanceAccent;
 layout(location = 12) in mat4 instanceTransform;
 layout(location = 10) in vec4 instanceColor;
 layout(location = 11) in vec4 instanceCustom;
@@ -14,6 +17,7 @@ uniform mat4 mvp;
 out vec3 fragWorldPos;
 out vec3 fragNormal;
 out vec4 fragTint;
+out vec2 fragFace;
 
 // Pivots (see RunnerPose.cs): body (0, 0.38), head (0, 0.78), arms (-/+0.225, 0.74),
 // legs (-/+0.085, 0.40); -x is the runner's left. Worked out per part rather than read from a
@@ -41,6 +45,7 @@ void main()
     float jump = clamp(instanceCustom.y, 0.0, 1.0);
     float cheer = clamp(instanceCustom.z, 0.0, 1.0);
     float limp = clamp(instanceCustom.w, 0.0, 1.0);
+    float sunk = clamp(instanceCustom.w - 1.0, 0.0, 1.0);
     float swing = sin(phase);
     float side = (part == 2 || part == 4) ? -1.0 : 1.0;
 
@@ -86,8 +91,8 @@ void main()
 
     vec3 local = vertexPosition + vec3(0.0, bob, 0.0);
     vec3 normal = vertexNormal;
-    // Body and head never turn about their pivots: only the limbs pay for the rotation.
-    if (part >= 2)
+    // Body, head and accessories never turn about their pivots: only the limbs pay for the rotation.
+    if (part >= 2 && part < 6)
     {
         vec3 pivot = pivotOf(part, side);
         mat3 limb = rotXThenZ(angleX, angleZ);
@@ -100,12 +105,20 @@ void main()
         mat3 tip = rotXThenZ(-1.45 * limp, 0.0);
         local = tip * local + vec3(0.0, 0.12 * limp, 0.0);
         normal = tip * normal;
+        // A dead runner sinks away after a while (RunnerPose.cs: w from 1 to 2).
+        local = local * (1.0 - 0.5 * sunk) - vec3(0.0, 0.75 * sunk, 0.0);
     }
 
     vec4 world = instanceTransform * vec4(local, 1.0);
     fragWorldPos = world.xyz;
     fragNormal = mat3(instanceTransform) * normal;
-    // The head is a touch lighter so a runner reads as a figure from far away.
-    fragTint = part == 1 ? vec4(mix(instanceColor.rgb, vec3(1.0), 0.18), instanceColor.a) : instanceColor;
+    // A lighter head and darker legs (RunnerRenderer.PartTint) make a figure of the runner from
+    // far away and mark every level of a tower; an accessory takes the accent colour.
+    vec3 tint = instanceColor.rgb;
+    if (part == 1) tint = mix(tint, vec3(1.0), 0.22);
+    else if (part >= 6) tint = instanceAccent.rgb;
+    else if (part >= 4) tint *= 0.62;
+    fragTint = vec4(tint, instanceColor.a);
+    fragFace = vertexTexCoord2;
     gl_Position = mvp * world;
 }

@@ -1,10 +1,13 @@
 // Paints a far runner on its card, seen from behind: head, body, arms and two legs as boxes
 // at the near runner's sizes (RunnerMesh.cs), legs and arms swinging with the stride phase,
-// lit like the toon shader's bright side with a shaded flank. Outside the figure is discarded.
+// lit like the toon shader's bright side with a shaded flank, a lighter head and darker legs
+// as runner.vs tints them, and the accessory's outline from behind in the accent colour
+// (fragAccent.w: the accessory's number). Outside the figure is discarded.
 in vec3 fragWorldPos;
 in vec2 fragUv;
 in vec4 fragTint;
 in vec2 fragPose;
+in vec4 fragAccent;
 
 #include "fog.glsl"
 
@@ -21,24 +24,33 @@ float inBox(vec2 p, vec2 lo, vec2 hi)
 
 void main()
 {
-    // Runner space: x across (-0.31..0.31), y up from the feet (0..1.08).
-    vec2 p = vec2((fragUv.x - 0.5) * 0.62, fragUv.y * 1.08);
+    // Runner space: x across (-0.31..0.31), y up from the feet (0..1.24).
+    vec2 p = vec2((fragUv.x - 0.5) * 0.62, fragUv.y * 1.24);
     float swing = fragPose.y > 0.5 ? 0.0 : sin(fragPose.x);
     float leftLift = 0.07 * max(swing, 0.0);
     float rightLift = 0.07 * max(-swing, 0.0);
 
-    float head = inBox(p, vec2(-0.13, 0.79), vec2(0.13, 1.03));
-    float body = inBox(p, vec2(-0.17, 0.38), vec2(0.17, 0.79));
-    float arms = inBox(p, vec2(-0.275, 0.39 + rightLift), vec2(-0.175, 0.75))
-        + inBox(p, vec2(0.175, 0.39 + leftLift), vec2(0.275, 0.75));
-    float legs = inBox(p, vec2(-0.15, leftLift), vec2(-0.02, 0.40))
-        + inBox(p, vec2(0.02, rightLift), vec2(0.15, 0.40));
-    if (head + body + arms + legs < 0.5) discard;
+    float head = inBox(p, vec2(-0.12, 0.80), vec2(0.12, 1.04));
+    float body = inBox(p, vec2(-0.15, 0.38), vec2(0.15, 0.78));
+    float arms = inBox(p, vec2(-0.27, 0.39 + rightLift), vec2(-0.18, 0.75))
+        + inBox(p, vec2(0.18, 0.39 + leftLift), vec2(0.27, 0.75));
+    float legs = inBox(p, vec2(-0.145, leftLift), vec2(-0.025, 0.40))
+        + inBox(p, vec2(0.025, rightLift), vec2(0.145, 0.40));
+    int kind = fragPose.y > 0.5 ? 0 : int(fragAccent.w + 0.5);
+    float extra = 0.0;
+    if (kind == 1 || kind == 5) extra = inBox(p, vec2(-0.13, 1.03), vec2(0.13, kind == 5 ? 1.14 : 1.095));
+    else if (kind == 2) extra = inBox(p, vec2(-0.13, 0.945), vec2(0.13, 0.995));
+    else if (kind == 3) extra = inBox(p, vec2(-0.12, 0.46), vec2(0.12, 0.74));
+    else if (kind == 4) extra = inBox(p, vec2(-0.14, 0.77), vec2(0.14, 0.83)) + inBox(p, vec2(0.035, 0.59), vec2(0.105, 0.77));
+    else if (kind == 6) extra = inBox(p, vec2(-0.13, 0.94), vec2(0.13, 0.96));
+    else if (kind == 7) extra = inBox(p, vec2(-0.09, 1.04), vec2(-0.03, 1.26)) + inBox(p, vec2(0.03, 1.04), vec2(0.09, 1.26));
+    else if (kind == 8) extra = inBox(p, vec2(-0.17, 1.03), vec2(0.17, 1.06)) + inBox(p, vec2(-0.105, 1.06), vec2(0.105, 1.24));
+    if (head + body + arms + legs + extra < 0.5) discard;
 
     vec3 base = (_Color * fragTint).rgb;
-    vec3 color = head > 0.5 ? mix(base, vec3(1.0), 0.18) : base;
+    vec3 color = extra > 0.5 ? fragAccent.rgb : head > 0.5 ? mix(base, vec3(1.0), 0.22) : legs > 0.5 ? base * 0.62 : base;
     // The flank away from the light, like the toon ramp's shadow band.
     vec3 light = p.x > 0.09 || arms > 0.5 && p.x > 0.0 ? _SColor.rgb : _HColor.rgb;
-    vec3 shaded = color * light * (legs > 0.5 ? 0.92 : 1.0);
+    vec3 shaded = color * light;
     finalColor = vec4(mix(fogColor.rgb, shaded, fogVisibility(fragWorldPos)), fragTint.a);
 }

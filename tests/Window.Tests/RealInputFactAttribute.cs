@@ -1,0 +1,20 @@
+using Engine.Raylib.Drawing;
+using Xunit;
+
+namespace Window.Tests;
+
+/// <summary>A window test driven by real X input: skipped with the reason when there is no display or no XTEST.</summary>
+public sealed class RealInputFactAttribute : FactAttribute
+{
+    public RealInputFactAttribute()
+    {
+        if (DisplayCheck.Problem is { } problem)
+        {
+            Skip = $"{WindowFactAttribute.NoDisplay} ({problem})";
+        }
+        else if (FakeX.Problem is { } noInput)
+        {
+            Skip = $"no real input: {noInput}";
+        }
+    }
+}
