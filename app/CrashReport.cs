@@ -28,9 +28,9 @@ internal static class CrashReport
     {
         // The trace goes to the file only; the console gets the one line below.
         PlatformLog.ConsoleEnabled = false;
-        if (PlatformLog.FilePath is null)
+        if (PlatformLog.FilePath is null && DataFolder.File(PlatformLog.DefaultFileName) is { } log)
         {
-            PlatformLog.OpenFile(DataFolder.File(PlatformLog.DefaultFileName));
+            PlatformLog.OpenFile(log);
         }
 
         PlatformLog.Error($"Internal error: {e}");

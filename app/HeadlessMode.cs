@@ -28,6 +28,11 @@ internal static class HeadlessMode
         }
 
         host.Start(buildList, firstScene);
+        if (options.Buy is { } look)
+        {
+            return ShopPress.Run(host, look);
+        }
+
         host.Step(options.Frames ?? 600);
         Console.WriteLine($"ran {host.Frame} frames of scene '{SceneManager.ActiveSceneName}'");
         return 0;

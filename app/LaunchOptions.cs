@@ -32,15 +32,20 @@ internal sealed record LaunchOptions
           --report LEVELS        play the levels (A..B or A,B,C) once per skill headless and
                                  write levels.csv, plots and report.md to --out
           --out DIR              with --report: the folder to write to
+          --assist               with --report: also play every level and skill with assist timing,
+                                 in rows of their own (skill "sloppy+assist"...)
           --jobs N               with --report: worker processes (default: one per core)
           --mute                 no sound this run (the stored sound switch is left as it is)
           --replay FILE          play a recorded attempt (see replays/ in the data folder) and print its result
           --capture DIR --at T1,T2,...
                                  at 1/60 s a frame, write DIR/shot-T.png at each game second T, then exit;
                                  T may name a moment: completed+S, failed+S (S seconds after it)
+          --buy LOOK             with --headless: press LOOK's tile in the start screen's shop (buy it
+                                 with the saved coins, or wear it when owned), print the outcome, exit
           --help                 show this text
 
-        Exit codes: 0 done, 1 no window could open, 2 bad command line, 70 internal error (see the log).
+        Exit codes: 0 done, 1 no window could open or another game holds the data folder,
+        2 bad command line or an output that cannot be written, 70 internal error (see the log).
         """;
 
     /// <summary>The hidden flag that makes the app a report worker.</summary>
@@ -82,6 +87,9 @@ internal sealed record LaunchOptions
 
     public int? Jobs { get; init; }
 
+    /// <summary>With --report: assisted rows beside the plain ones.</summary>
+    public bool Assist { get; init; }
+
     /// <summary>Plays the level and skill pairs read from standard input, for a running report.</summary>
     public bool ReportWorker { get; init; }
 
@@ -90,6 +98,9 @@ internal sealed record LaunchOptions
     public string? Replay { get; init; }
 
     public string? Capture { get; init; }
+
+    /// <summary>The id of the look to press in the shop, headless.</summary>
+    public string? Buy { get; init; }
 
     /// <summary>The capture times as written, e.g. "0.5,12,30".</summary>
     public string? At { get; init; }
@@ -156,11 +167,13 @@ internal sealed record LaunchOptions
                     "--bot" => o with { Bots = ReportArguments.ParseSkills(Value()) },
                     "--report" => o with { Report = ReportArguments.ParseLevels(Value()) },
                     "--out" => o with { Out = Value() },
+                    "--assist" => o with { Assist = true },
                     "--jobs" => o with { Jobs = Number(1) },
                     ReportWorkerFlag => o with { ReportWorker = true },
                     "--replay" => o with { Replay = Value() },
-                    "--capture" => o with { Capture = Value() },
+                    "--capture" => o with { Capture = CaptureFolder.Check(Value()) },
                     "--at" => o with { At = Value() },
+                    "--buy" => o with { Buy = ShopPress.CheckLook(Value()) },
                     _ => throw new FormatException($"unknown option '{arg}' (see --help)"),
                 };
             }
@@ -185,6 +198,11 @@ internal sealed record LaunchOptions
             return (null, "--no-input and --levels go with --autoplay");
         }
 
+        if (o.Buy is not null && (!o.Headless || o.Autoplay || o.Report is not null))
+        {
+            return (null, "--buy goes with --headless, without --autoplay or --report");
+        }
+
         if (ReplayOptions.Check(o) is { } replayError)
         {
             return (null, replayError);
@@ -197,7 +215,7 @@ internal sealed record LaunchOptions
     {
         if (o.Report is null)
         {
-            return o.Out is not null || o.Jobs is not null ? "--out and --jobs go with --report"
+            return o.Out is not null || o.Jobs is not null || o.Assist ? "--out, --jobs and --assist go with --report"
                 : o.Bots is { Count: > 1 } ? "--bot takes one skill unless with --report"
                 : o.Bots is not null && !o.Autoplay && !o.ReportWorker ? "--bot goes with --autoplay or --report"
                 : null;

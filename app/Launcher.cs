@@ -57,23 +57,20 @@ internal static class Launcher
             return ReplayMode.Run(options, buildList, replay);
         }
 
-        PlatformLog.OpenFile(DataFolder.File(PlatformLog.DefaultFileName));
+        using var folder = GameDataFolder.Open();
+        if (folder is null)
+        {
+            return 1;
+        }
+
         WriteLogHeader();
-        using var store = SqliteSettingsStore.OpenInDataFolder();
-        Settings.Store = store;
-        Analytics.Kit = JsonLinesAnalyticsKit.InDataFolder();
+        Settings.Store = folder.Store;
+        Analytics.Kit = folder.Analytics;
         Audio.Muted = options.Mute;
         GameScenes.ApplyStoredChoices(options);
-        try
-        {
-            return options.Headless
-                ? HeadlessMode.Run(options, buildList, firstScene)
-                : WindowMode.Run(options, buildList, firstScene);
-        }
-        finally
-        {
-            PlatformLog.CloseFile();
-        }
+        return options.Headless
+            ? HeadlessMode.Run(options, buildList, firstScene)
+            : WindowMode.Run(options, buildList, firstScene);
     }
 
     // Each run's lines in the log start with the version that wrote them; the console stays quiet.

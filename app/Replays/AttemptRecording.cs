@@ -25,13 +25,13 @@ internal sealed class AttemptRecording : IDisposable
     ];
 
     private readonly ReplayRecorder _recorder;
-    private readonly ReplayFolder _folder;
+    private readonly ReplayFolder? _folder;
     private readonly Action<string>? _printLine;
     private readonly Queue<AttemptWatcher> _watchers = new();
     private bool _warned;
     private bool _finished;
 
-    private AttemptRecording(ReplayFolder folder, Action<string>? printLine)
+    private AttemptRecording(ReplayFolder? folder, Action<string>? printLine)
     {
         _folder = folder;
         _printLine = printLine;
@@ -46,9 +46,14 @@ internal sealed class AttemptRecording : IDisposable
     /// <summary>
     /// Starts recording the scenes that load from now on (attach after the host has reset the
     /// engine and before the first scene loads). <paramref name="printLine"/>, when given, gets
-    /// each attempt's result line as it ends (the bot prints its own).
+    /// each attempt's result line as it ends (the bot prints its own). Without a
+    /// <paramref name="folder"/> (no data folder) the attempts are watched but not saved.
     /// </summary>
-    public static AttemptRecording Attach(ReplayFolder folder, Action<string>? printLine) => new(folder, printLine);
+    public static AttemptRecording Attach(ReplayFolder? folder, Action<string>? printLine) => new(folder, printLine);
+
+    /// <summary>Whether <paramref name="value"/> is one a recording carries, of the type it is stored as.</summary>
+    public static bool IsPlayKey(StoredValue value) =>
+        PlayKeys.Any(k => k.Key == value.Key && k.IsText == value.Number is null);
 
     /// <summary>The values a level is played from, besides its index: they are stored with every replay.</summary>
     private static IReadOnlyList<StoredValue> StoredValuesOf(ISettingsStore store)
@@ -110,6 +115,11 @@ internal sealed class AttemptRecording : IDisposable
         {
             // Cut short (the window closed mid-run): the line says so, and a replay prints it again.
             _printLine?.Invoke(watcher.Line);
+        }
+
+        if (_folder is null)
+        {
+            return;
         }
 
         try

@@ -18,6 +18,12 @@ internal static class ReplayMode
     // Far above a day of play; a bigger file (or a device that never ends) is not a replay.
     private const int MaxFileBytes = 64 << 20;
 
+    // Frames played between looks at the attempt's result.
+    private const int ResultCheckFrames = 60;
+
+    // Frames after the last input within which a tap's attempt has surely begun (ten seconds at 60 a second).
+    private const int IdleFrames = 600;
+
     public static int Run(LaunchOptions options, IReadOnlyList<SceneRecipe> buildList, string file)
     {
         var (replay, scene, error) = Load(file, buildList);
@@ -48,7 +54,8 @@ internal static class ReplayMode
         Replay replay;
         try
         {
-            replay = ReplayFormat.Read(ReadAtMost(file, MaxFileBytes));
+            // Only a regular file: a pipe or a device in its place would block or never end.
+            replay = ReplayFormat.Read(SafeFile.ReadAll(file, MaxFileBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ReplayFormatException or ArgumentException or NotSupportedException)
         {
@@ -69,34 +76,23 @@ internal static class ReplayMode
         return (replay, scene, null);
     }
 
-    private static byte[] ReadAtMost(string file, int max)
-    {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read);
-        var bytes = new MemoryStream();
-        var buffer = new byte[81920];
-        int n;
-        while ((n = stream.Read(buffer)) > 0)
-        {
-            bytes.Write(buffer, 0, n);
-            if (bytes.Length > max)
-            {
-                throw new ReplayFormatException($"more than {max >> 20} MB: not a replay");
-            }
-        }
-
-        return bytes.ToArray();
-    }
-
-    /// <summary>A memory store holding what the attempt started from.</summary>
+    /// <summary>
+    /// A memory store holding what the attempt started from: the level index, which was checked
+    /// against the level range, and of the stored values only those a recording carries, each of
+    /// its own type, so a file cannot set the level (or anything else) past the checks.
+    /// </summary>
     public static MemorySettingsStore SeededStore(Replay replay)
     {
         var store = new MemorySettingsStore();
-        store.SetInt(LevelManager.LEVEL_KEY_SAVE, replay.LevelIndex);
         foreach (var value in replay.StoredValues)
         {
-            value.WriteTo(store);
+            if (AttemptRecording.IsPlayKey(value))
+            {
+                value.WriteTo(store);
+            }
         }
 
+        store.SetInt(LevelManager.LEVEL_KEY_SAVE, replay.LevelIndex);
         return store;
     }
 
@@ -109,7 +105,14 @@ internal static class ReplayMode
         host.Feed = player;
         using var watch = new FirstAttempt();
         host.Start(buildList, scene);
-        host.Step(Math.Min(player.FrameCount, frames ?? int.MaxValue));
+        // Once the attempt has its result the rest of the recording changes nothing; nor does it
+        // when the attempt never began and no input is left to begin it.
+        var limit = Math.Min(player.FrameCount, frames ?? int.MaxValue);
+        while (host.Frame < limit && !watch.HasResult && !(host.Frame > player.LastEventFrame + IdleFrames && !watch.Started))
+        {
+            host.Step(Math.Min(ResultCheckFrames, limit - host.Frame));
+        }
+
         return watch.Line;
     }
 
@@ -160,6 +163,10 @@ internal static class ReplayMode
         public FirstAttempt() => SceneManager.SceneLoaded += OnSceneLoaded;
 
         public string Line => _watcher?.Line ?? "no attempt";
+
+        public bool HasResult => _watcher?.Result is not null;
+
+        public bool Started => _watcher?.Started ?? false;
 
         public void Dispose() => SceneManager.SceneLoaded -= OnSceneLoaded;
 

@@ -13,17 +13,23 @@ internal static class LevelsCsv
         "d", "outcome", "reason",
     ];
 
+    /// <summary>The first line, without its line break.</summary>
+    public static string Header => string.Join(',', Columns);
+
     public static void Write(string path, IEnumerable<ReportRow> rows)
     {
         var text = new StringBuilder();
-        text.AppendJoin(',', Columns).Append('\n');
+        text.Append(Header).Append('\n');
         foreach (var r in rows)
         {
-            text.AppendJoin(',', Fields(r).Select(Escape)).Append('\n');
+            text.Append(Line(r)).Append('\n');
         }
 
         File.WriteAllText(path, text.ToString());
     }
+
+    /// <summary>The row of <paramref name="r"/>, without its line break.</summary>
+    public static string Line(ReportRow r) => string.Join(',', Fields(r).Select(Escape));
 
     private static IEnumerable<string> Fields(ReportRow r)
     {

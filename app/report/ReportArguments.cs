@@ -62,8 +62,22 @@ internal static class ReportArguments
         return [.. skills];
     }
 
+    /// <summary>The word that marks assisted jobs and rows.</summary>
+    public const string AssistWord = "assist";
+
     /// <summary>The lower-case name the command line and the report use.</summary>
     public static string Name(BotSkill skill) => skill.ToString().ToLowerInvariant();
+
+    /// <summary>A row's skill: the name, with "+assist" for assisted play.</summary>
+    public static string Name(BotSkill skill, bool assist) => assist ? Name(skill) + "+" + AssistWord : Name(skill);
+
+    /// <summary>The skill and assist of a row's skill name (the inverse of <see cref="Name(BotSkill, bool)"/>).</summary>
+    public static (BotSkill Skill, bool Assist) ParseRowSkill(string name)
+    {
+        var assist = name.EndsWith("+" + AssistWord, StringComparison.Ordinal);
+        var skill = assist ? name[..^(AssistWord.Length + 1)] : name;
+        return (ParseSkills(skill)[0], assist);
+    }
 
     private static int Index(string part, string whole)
     {

@@ -15,40 +15,58 @@ internal static class ReportCommand
     public static int Run(LaunchOptions options, string scene)
     {
         var outDir = options.Out!;
-        try
+        // Before any level is played: a folder that refuses the report fails in the first second, not after the last job.
+        using var output = ReportOutput.Open(outDir, out var error);
+        if (output is null)
         {
-            Directory.CreateDirectory(outDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"zaltor: cannot write to '{outDir}': {e.Message}");
+            Console.Error.WriteLine($"zaltor: {error}");
             return 2;
         }
 
         var skills = options.Bots ?? AllSkills;
-        var jobs = options.Report!.SelectMany(level => skills.Select(skill => new ReportJob(level, skill))).ToList();
+        bool[] assists = options.Assist ? [false, true] : [false];
+        var jobs = options.Report!.SelectMany(level => assists.SelectMany(assist => skills.Select(skill => new ReportJob(level, skill, assist)))).ToList();
         var workers = options.Jobs ?? Environment.ProcessorCount;
         var progress = new ReportProgress(jobs.Count, Console.Out, redrawn: !Console.IsOutputRedirected);
         var runner = new ReportRunner(WorkerCommand.ThisApp(), workers, options.Scene is null ? null : scene);
+        runner.RowDone += output.Add;
         runner.RowDone += progress.Add;
+        IReadOnlyList<ReportRow> rows;
+        var clock = Stopwatch.StartNew();
         try
         {
-            var clock = Stopwatch.StartNew();
-            var rows = Write(outDir, runner.Run(jobs), scene);
-            var faults = rows.Count(r => r.IsFault);
-            var used = Math.Min(workers, jobs.Count);
-            var perfectFailed = rows.Count(r => r.Skill == "perfect" && !r.IsCompleted);
-            Console.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"report: {options.Report!.Count} levels x {skills.Count} skills in {clock.Elapsed.TotalSeconds:0.0} s with {used} {(used == 1 ? "job" : "jobs")}; {perfectFailed} perfect-bot failures, {faults} stuck or crashed; {Path.Combine(outDir, "report.md")}"));
-            return 0;
+            rows = runner.Run(jobs);
         }
         catch (AggregateException e) when (e.InnerException is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Console.Error.WriteLine($"zaltor: cannot start a report worker: {e.InnerException.Message}");
             return 1;
         }
+
+        try
+        {
+            output.Finish(rows, scene);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"zaltor: the report could not be finished in '{outDir}' ({e.Message.ReplaceLineEndings(" ")}); {ReportOutput.CsvFile} keeps the {output.Rows} levels played");
+            return 1;
+        }
+
+        var (perfectFailed, faults) = Counts(rows);
+        var used = Math.Min(workers, jobs.Count);
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"report: {options.Report!.Count} levels x {skills.Count} skills{(options.Assist ? ", with and without assist," : "")} in {clock.Elapsed.TotalSeconds:0.0} s with {used} {(used == 1 ? "job" : "jobs")}; {perfectFailed} perfect-bot failures, {faults} stuck or crashed; {Path.Combine(outDir, ReportOutput.PageFile)}"));
+        return 0;
     }
+
+    /// <summary>
+    /// The summary's counts: levels the perfect bot played and failed, and attempts that hung or
+    /// crashed. A crashed or stuck perfect-bot job is a fault, counted there, not also a failure.
+    /// </summary>
+    public static (int PerfectFailed, int Faults) Counts(IReadOnlyList<ReportRow> rows) =>
+        (rows.Count(r => r.Skill == "perfect" && r.Outcome == ReportRow.Failed), rows.Count(r => r.IsFault));
 
     /// <summary>Writes the CSV, the plots and the page for <paramref name="rows"/> into <paramref name="outDir"/>.</summary>
     public static IReadOnlyList<ReportRow> Write(string outDir, IReadOnlyList<ReportRow> rows, string scene)

@@ -33,6 +33,28 @@ internal static class ReportPlots
 
     private static readonly string[] SkillOrder = ["perfect", "good", "sloppy"];
 
+    // An assisted skill ("good+assist") is drawn in its skill's colour, lighter, as a plain line
+    // with diamonds, just after its skill.
+    private static bool TryStyle(string skill, out (Color Color, LinePattern Pattern, float Width, MarkerShape Marker, float MarkerSize) style)
+    {
+        var suffix = "+" + ReportArguments.AssistWord;
+        if (skill.EndsWith(suffix, StringComparison.Ordinal) && SkillStyles.TryGetValue(skill[..^suffix.Length], out var plain))
+        {
+            style = (plain.Color.WithAlpha(0.5), LinePattern.Solid, 3f, MarkerShape.FilledDiamond, 8f);
+            return true;
+        }
+
+        return SkillStyles.TryGetValue(skill, out style);
+    }
+
+    private static int OrderOf(string skill)
+    {
+        var suffix = "+" + ReportArguments.AssistWord;
+        var assisted = skill.EndsWith(suffix, StringComparison.Ordinal);
+        var i = Array.IndexOf(SkillOrder, assisted ? skill[..^suffix.Length] : skill);
+        return ((i >= 0 ? i : SkillOrder.Length) * 2) + (assisted ? 1 : 0);
+    }
+
     /// <summary>Levels averaged together in the completion curve: about a tenth of the levels, 1 to 10.</summary>
     public static int RollingWindow(int levels) => Math.Clamp(levels / 10, 1, 10);
 
@@ -54,7 +76,7 @@ internal static class ReportPlots
     public static void Write(string folder, IReadOnlyList<ReportRow> rows)
     {
         var bySkill = rows.GroupBy(r => r.Skill)
-            .OrderBy(g => Array.IndexOf(SkillOrder, g.Key) is var i and >= 0 ? i : SkillOrder.Length)
+            .OrderBy(g => OrderOf(g.Key))
             .Select(g => (Skill: g.Key, Rows: g.OrderBy(r => r.Level).ToList())).ToList();
         var levels = rows.Select(r => r.Level).Distinct().Count();
         var window = RollingWindow(levels);
@@ -147,7 +169,7 @@ internal static class ReportPlots
             }
 
             var marks = plot.Add.ScatterPoints(failed.Select(r => (double)r.Level).ToArray(), failed.Select(_ => y).ToArray());
-            marks.Color = SkillStyles.TryGetValue(skill, out var st) ? st.Color : Colors.Gray;
+            marks.Color = TryStyle(skill, out var st) ? st.Color : Colors.Gray;
             marks.MarkerShape = MarkerShape.Eks;
             marks.MarkerSize = 9f;
             marks.MarkerLineWidth = 2f;
@@ -212,7 +234,7 @@ internal static class ReportPlots
     {
         var line = plot.Add.Scatter(xs.ToArray(), ys.ToArray());
         line.LegendText = skill;
-        if (SkillStyles.TryGetValue(skill, out var s))
+        if (TryStyle(skill, out var s))
         {
             line.Color = s.Color;
             line.LinePattern = s.Pattern;

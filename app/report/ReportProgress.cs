@@ -20,7 +20,8 @@ internal sealed class ReportProgress(int total, TextWriter output, bool redrawn)
     public void Add(ReportRow row)
     {
         _done++;
-        _failed += row.IsCompleted ? 0 : 1;
+        // A stuck or crashed attempt is a fault, not also a failed level.
+        _failed += row.Outcome == ReportRow.Failed ? 1 : 0;
         _faults += row.IsFault || (row.Skill == "perfect" && !row.IsCompleted) ? 1 : 0;
         if (redrawn)
         {

@@ -28,7 +28,7 @@ internal sealed class ReportRunner(WorkerCommand command, int workers, string? s
         var queue = new ConcurrentQueue<ReportJob>(jobs);
         var slots = Math.Clamp(workers, 1, Math.Max(1, jobs.Count));
         Task.WaitAll([.. Enumerable.Range(0, slots).Select(_ => Task.Run(() => SlotAsync(queue)))]);
-        return [.. _rows.OrderBy(r => r.Level).ThenBy(r => ReportArguments.ParseSkills(r.Skill)[0])];
+        return [.. _rows.OrderBy(r => r.Level).ThenBy(r => ReportArguments.ParseRowSkill(r.Skill))];
     }
 
     private async Task SlotAsync(ConcurrentQueue<ReportJob> queue)

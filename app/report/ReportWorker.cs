@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Com.TavikGamesStudio.Zaltor.Autoplay;
 using Com.TavikGameStudio.Gamekit.Games.Level;
+using Com.TavikGameStudio.Gamekit.TavikSettings;
 using Engine;
 
 namespace Zaltor.App.Report;
@@ -41,6 +42,7 @@ internal static class ReportWorker
         var clock = Stopwatch.StartNew();
         Settings.Store = new MemorySettingsStore();
         Settings.SetInt(LevelManager.LEVEL_KEY_SAVE, job.Level);
+        PlayerPreferences.Assist = job.Assist;
         using var host = new HeadlessHost();
         var frameLimit = (int)(AttemptLimitSeconds / host.FrameTime) + 600;
 
@@ -56,7 +58,7 @@ internal static class ReportWorker
         var results = AutoplaySession.Run(host, buildList, 1, noInput: false, _ => Measure(), firstScene, frameLimit, job.Skill, AttemptLimitSeconds);
         figures ??= LevelFigures.Measure();
         var wall = (float)clock.Elapsed.TotalSeconds;
-        var skill = ReportArguments.Name(job.Skill);
+        var skill = job.SkillName;
         if (results.Count == 0)
         {
             return ReportRow.Lost(job.Level, skill, ReportRow.Stuck, $"no result in {frameLimit} frames", wall) with { D = figures.D };

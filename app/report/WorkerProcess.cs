@@ -70,7 +70,7 @@ internal sealed class WorkerProcess : IDisposable
     public async Task<(ReportRow Row, bool Alive)> PlayAsync(ReportJob job, TimeSpan timeout)
     {
         var clock = Stopwatch.StartNew();
-        var skill = ReportArguments.Name(job.Skill);
+        var skill = job.SkillName;
         using var limit = new CancellationTokenSource(timeout);
         try
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Tools;
 using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGamesStudio.Zaltor.Looks;
 using Com.TavikGamesStudio.Zaltor.Rework;
 using Engine;
 
@@ -10,7 +11,7 @@ namespace Zaltor.Content.Crowd;
 /// The runner: a root with the runner component, its navigation agent, its trigger collider (on
 /// its own kinematic body, so it meets killzones and jump triggers as itself) and the tower
 /// sway; child 0 is the model pivot carrying the animator, the ragdoll body and the one posed
-/// mesh renderer.
+/// mesh renderer, dressed in the worn look.
 /// </summary>
 public static class RunnerTemplate
 {
@@ -27,7 +28,7 @@ public static class RunnerTemplate
     /// <summary>The template; its name "Runner" is the pool key.</summary>
     public static Template Template { get; } = new("Runner", Build);
 
-    /// <summary>The shared toon material of every runner (a dead runner gets its own grey copy).</summary>
+    /// <summary>The toon material a runner is made with; it wears its look's material as it comes into play.</summary>
     public static Material Material => _material ??= new Material(ShaderKind.Toon, "Runner") { Color = RunnerColor };
 
     /// <summary>Idle, run ("Run"), jump ("Jump") and cheer ("Win").</summary>
@@ -84,6 +85,7 @@ public static class RunnerTemplate
         var ragdoll = model.AddComponent<Ragdoll>();
         ragdoll.animator = animator;
         ragdoll.m_renderer = renderer;
+        model.AddComponent<LookWearer>();
 
         var sway = root.AddComponent<BlendTower>();
         sway.ragdoll = model.Transform;

@@ -7,9 +7,11 @@ using Com.TavikGameStudio.Gamekit.Games.CallFirstLoadGame;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Com.TavikGameStudio.Gamekit.Haptics;
 using Com.TavikGameStudio.Gamekit.Sounds;
+using Com.TavikGameStudio.Gamekit.TavikSettings;
 using Com.TavikGameStudio.TavikGamesKit.UI;
 using Com.TavikGameStudio.TavikGamesKit.UI.Screens;
 using Engine;
+using Zaltor.Content.SettingsMenu;
 
 namespace Zaltor.Content.Kit;
 
@@ -57,6 +59,7 @@ public static class KitContent
         canvas.AddComponent<Canvas>();
         var screens = BuildScreens(canvas.Transform);
         PausePanelContent.Build();
+        SettingsContent.BuildWithWelcomeControls(screens);
         return new KitScene(services, screens);
     }
 
@@ -86,6 +89,7 @@ public static class KitContent
         soundObject.AddComponent<SoundFeedbacks_OnGameCompleted>();
         var analytics = new SceneObject("Tavik Games SDK", root.Transform).AddComponent<TavikGamesSDKBehavior>();
         new SceneObject("Target Framerate", root.Transform).AddComponent<SetApplicationTargetFramerate>();
+        new SceneObject("Player Preferences", root.Transform).AddComponent<ApplyPlayerPreferences>();
         var simulate = new SceneObject("Simulate Game", root.Transform).AddComponent<SimulateGame>();
         new SceneObject("First Load", root.Transform).AddComponent<CallFirstLoadGame_OnLastAwake>();
         return new KitServices(root, game, levels, haptics, analytics, simulate);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Tools;
 using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGamesStudio.Zaltor.Looks;
 using Engine;
 using Zaltor.Content.Crowd;
 
@@ -18,7 +19,7 @@ public static class LegacyRunnerTemplate
     /// <summary>The layer of every legacy runner: it meets the runners' volumes and the wall faces.</summary>
     public const int Layer = 12;
 
-    /// <summary>The looks: a name, the build (scale of the standard runner) and a shade of the runner colour.</summary>
+    /// <summary>The builds: a name, the scale of the standard runner and a shade of the worn look's colours.</summary>
     public static readonly IReadOnlyList<(string Name, Vector3 Build, Color Shade)> Looks =
     [
         ("Classic", Vector3.One, Color.White),
@@ -98,5 +99,6 @@ public static class LegacyRunnerTemplate
         pose.character = runner;
         pose.animator = animator;
         pose.ragdoll = ragdoll;
+        model.AddComponent<LookWearer>();
     }
 }

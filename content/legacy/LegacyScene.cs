@@ -7,6 +7,7 @@ using Zaltor.Content.Kit;
 using Zaltor.Content.Level;
 using Zaltor.Content.Scenes;
 using Zaltor.Content.Services;
+using Zaltor.Content.Shop;
 
 namespace Zaltor.Content.Legacy;
 
@@ -38,6 +39,7 @@ public static class LegacyScene
         var kit = KitContent.BuildKit();
         GameScene.BuildCurrencyLabels(kit.Screens);
         ServicesContent.LocalizeScreens(kit.Screens);
+        ShopContent.Build(kit.Screens);
         if (gameLevels)
         {
             LevelContent.Build(HandMadeLevels.All);

@@ -5,6 +5,7 @@ using Zaltor.Content.Crowd;
 using Zaltor.Content.Kit;
 using Zaltor.Content.Level;
 using Zaltor.Content.Services;
+using Zaltor.Content.Shop;
 
 namespace Zaltor.Content.Scenes;
 
@@ -28,6 +29,7 @@ public static partial class GameScene
         var kit = KitContent.BuildKit();
         BuildCurrencyLabels(kit.Screens);
         ServicesContent.LocalizeScreens(kit.Screens);
+        ShopContent.Build(kit.Screens);
 
         var handMade = new List<Template>();
         AddHandMadeLevels(handMade);
@@ -39,7 +41,10 @@ public static partial class GameScene
         ServicesContent.Build(SkinTargets(rig));
     }
 
-    /// <summary>The shared materials and the camera each colour skin repaints, by receiver name (the legacy scene's too).</summary>
+    /// <summary>
+    /// The shared materials and the camera each colour skin repaints, by receiver name (the
+    /// legacy scene's too). The runners are not among them: they wear the look the player chose.
+    /// </summary>
     internal static SkinTargets SkinTargets(FollowCamera rig)
     {
         var targets = new SkinTargets { Camera = rig.GetComponentInChildren<Camera>() };
@@ -50,7 +55,6 @@ public static partial class GameScene
         targets.Materials[SkinNames.StartArea] = LevelPalette.StartArea;
         targets.Materials[SkinNames.Killzone] = LevelPalette.Wall;
         targets.Materials[SkinNames.Water] = LevelPalette.Water;
-        targets.Materials[SkinNames.Runner] = RunnerTemplate.Material;
         return targets;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Com.TavikGameStudio.Gamekit.Debugger;
+using Com.TavikGameStudio.TavikGamesKit.UI;
 using Engine;
 using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
 
@@ -49,6 +50,11 @@ public static class DebugPanelContent
         panel.m_buttonResetGame = Button(card.Transform, "Reset Game", L10n.GetString("debug_reset_game"), -620f, new Color(0.92f, 0.34f, 0.34f));
         panel.m_enableFPS = Button(card.Transform, "FPS", L10n.GetString("debug_fps"), -770f, new Color(0.2f, 0.65f, 0.4f));
         panel.m_closeButton = Button(card.Transform, "Close", L10n.GetString("debug_close"), -980f, new Color(0.45f, 0.45f, 0.52f));
+
+        // Not modal: the cheat keys must reach the game while the panel is open.
+        var focus = root.AddComponent<FocusNavigator>();
+        focus.m_firstItem = panel.m_buttonSwitchLevel;
+        focus.OnBack.AddListener(() => panel.m_closeButton.Click());
     });
 
     private static InputField LevelField(Transform parent)

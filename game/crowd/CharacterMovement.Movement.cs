@@ -159,7 +159,19 @@ public partial class CharacterMovement
 
     protected void DoActionNormal()
     {
-        if (!canTurn || !Input.PointerDown)
+        var tapped = Input.PointerDown;
+        if (!canTurn)
+        {
+            if (tapped && AssistTiming.On)
+            {
+                // Held for the window ahead: with the assist a tap a little early still turns.
+                _earlyTapAt = Time.GameTime;
+            }
+
+            return;
+        }
+
+        if (!tapped && !(AssistTiming.Holds(_earlyTapAt, Time.GameTime, currentSpeed) && AssistTiming.On))
         {
             return;
         }
@@ -168,6 +180,8 @@ public partial class CharacterMovement
         {
             return;
         }
+
+        _earlyTapAt = double.NaN;
 
         OnInput?.Invoke();
         var type = Haptic.Failure;

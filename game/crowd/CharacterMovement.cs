@@ -139,6 +139,9 @@ public partial class CharacterMovement : GameBehaviour
     [Category("Finish")]
     public bool canTurn;
 
+    // Game time of a tap made before the turn window opened, held by the assist; NaN when none.
+    private double _earlyTapAt = double.NaN;
+
     internal SceneObject? particleFever;
 
     /// <summary>

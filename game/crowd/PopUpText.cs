@@ -5,7 +5,8 @@ namespace Com.TavikGamesStudio.Tools;
 
 /// <summary>
 /// The label that pops a word up over the game view: it grows for <see cref="appearDuration"/>,
-/// stays <see cref="displayDuration"/>, and shrinks back to nothing. A new word completes the
+/// stays <see cref="displayDuration"/>, and shrinks back to nothing (shorter and without the
+/// overshoot while the player asked for reduced motion). A new word completes the
 /// running tween at once before its own grow begins.
 /// </summary>
 public class PopUpText : Behaviour
@@ -49,13 +50,16 @@ public class PopUpText : Behaviour
         label.Color = c;
         label.Text = text;
         currentTween?.Complete();
-        currentTween = label.Transform.DoScale(Vector3.One, appearDuration).SetEase(Ease.OutBack).OnComplete(HideText);
+        // Reduced motion: a shorter grow that does not overshoot.
+        currentTween = label.Transform.DoScale(Vector3.One, appearDuration * Motion.PopScale)
+            .SetEase(Motion.Reduced ? Ease.OutQuad : Ease.OutBack).OnComplete(HideText);
     }
 
     /// <summary>Shrinks the label to nothing after the display time.</summary>
     public void HideText()
     {
-        currentTween = textArea!.Transform.DoScale(Vector3.Zero, appearDuration).SetEase(Ease.InBack).SetDelay(displayDuration);
+        currentTween = textArea!.Transform.DoScale(Vector3.Zero, appearDuration * Motion.PopScale)
+            .SetEase(Motion.Reduced ? Ease.InQuad : Ease.InBack).SetDelay(displayDuration);
     }
 
     /// <summary>

@@ -75,7 +75,8 @@ internal sealed class SwayLevels
 
         if (_computedIn[level] != _generation)
         {
-            var o = BlendTower.SwayOffset(_curve, _strength, _offsetTime, _playrate, level, (float)time);
+            // Reduced motion calms every tower alike; the tilt follows the smaller offset.
+            var o = BlendTower.SwayOffset(_curve, _strength, _offsetTime, _playrate, level, (float)time) * Motion.SwayScale;
             _offsets[level] = o;
             _tilts[level] = BlendTower.Tilt(o, _rotationStrength);
             _computedIn[level] = _generation;

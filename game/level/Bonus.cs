@@ -68,7 +68,28 @@ public sealed class Bonus : Behaviour
             bonusCollider.Size = new Vector3(size.Z, size.Y, size.X);
         }
 
+        if (AssistTiming.On)
+        {
+            Widen(AssistTiming.Widening);
+        }
+
         indicationsTransform!.LookAt(Transform.Position + Vector3.UnitZ);
+    }
+
+    /// <summary>
+    /// Makes the perfect box and the perfect-word radius <paramref name="factor"/> times as wide
+    /// about the zone's centre, and the dark square that shows the box with them.
+    /// </summary>
+    public void Widen(float factor)
+    {
+        var size = bonusCollider!.Size;
+        bonusCollider.Size = new Vector3(size.X * factor, size.Y, size.Z * factor);
+        perfectRadius *= factor;
+        if (m_darkZone is { } dark)
+        {
+            var s = dark.Transform.LocalScale;
+            dark.Transform.LocalScale = new Vector3(s.X * factor, s.Y * factor, s.Z * factor);
+        }
     }
 
     /// <summary>

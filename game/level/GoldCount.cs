@@ -35,8 +35,16 @@ public sealed class GoldCount : Behaviour
     /// <summary>The reward credited for the level completed in this scene; 0 until one is.</summary>
     public int CreditedReward { get; private set; }
 
-    /// <summary>Adds <paramref name="amount"/> to the stored currency, stopping at the ends of the range.</summary>
-    public void Add(int amount) => Thunas = AddSaturating(Thunas, amount);
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the stored currency, stopping at the ends of the range,
+    /// as one step of the store: the read and the write are one transaction, so no other writer
+    /// of the same save can slip a change in between and have it overwritten.
+    /// </summary>
+    public void Add(int amount)
+    {
+        Settings.RunInTransaction(() => Settings.SetInt(THUNAS_KEY, AddSaturating(Settings.GetInt(THUNAS_KEY, 0), amount)));
+        Refresh();
+    }
 
     /// <summary><paramref name="a"/> + <paramref name="b"/>, held within the range of an int.</summary>
     public static int AddSaturating(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
@@ -65,5 +73,6 @@ public sealed class GoldCount : Behaviour
         Add(CreditedReward);
     }
 
-    private void Refresh() => textGold!.Text = "<sprite=0>" + Thunas.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Shows the stored amount (after a change made in the store directly, such as a purchase).</summary>
+    public void Refresh() => textGold!.Text = "<sprite=0>" + Thunas.ToString(CultureInfo.InvariantCulture);
 }

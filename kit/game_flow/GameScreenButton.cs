@@ -7,8 +7,8 @@ namespace Com.TavikGameStudio.Gamekit.Games;
 /// <summary>
 /// Full-screen tap input for the game flow, on an invisible full-screen label. On the cover the
 /// first press inside the accepted band (neither the top slice of the screen nor the bottom 0.6
-/// of a slice) is polled every frame and starts the game. After a game over, or once the
-/// level-completed screen allows it (<see cref="CanSkipLevelCompleted"/>), the label takes
+/// of a slice) that lands on no button is polled every frame and starts the game. After a game
+/// over, or once the level-completed screen allows it (<see cref="CanSkipLevelCompleted"/>), the label takes
 /// pointer events and a full tap restarts: the press must begin after <see cref="Game.CanRestart"/>
 /// turned true and the release come while it still holds. Presses and releases are republished
 /// as four static events. A press held when the component is created swallows the next
@@ -115,7 +115,8 @@ public class GameScreenButton : GameBehaviour
 
         var p = Input.PointerPosition;
         _mousePos = new Vector3(p.X, p.Y, 0f);
-        if (_isTheFirstInput && !IsDebugPanelOpen() && Input.PointerDown && TapOnTheGoodSection())
+        // A press on one of the screen's buttons (the settings gear, the shop) is the button's alone.
+        if (_isTheFirstInput && !IsDebugPanelOpen() && Input.PointerDown && TapOnTheGoodSection() && !PointerEvents.LastPressConsumedByUI)
         {
             pressed = true;
             if (ignoreNextDown)

@@ -22,12 +22,6 @@ public class HapticButton : Behaviour
 
     public UIImage? m_image;
 
-    /// <summary>Real seconds between two reads of the stored switch, which a pause panel may flip.</summary>
-    public const float SwitchPollInterval = 0.2f;
-
-    private bool _shownOn;
-    private float _pollTimer;
-
     protected override void Start()
     {
         m_button = GetComponent<UIButton>();
@@ -36,19 +30,10 @@ public class HapticButton : Behaviour
         SetIcon();
     }
 
-    // The icon follows a switch written elsewhere, read a few times a second rather than every frame.
-    protected override void Update()
-    {
-        _pollTimer += Time.UnscaledDeltaTime;
-        if (_pollTimer >= SwitchPollInterval)
-        {
-            _pollTimer = 0f;
-            if (HapticManager.HapticEnable != _shownOn)
-            {
-                SetIcon();
-            }
-        }
-    }
+    // The switch may be flipped elsewhere (the settings screen, the pause panel).
+    protected override void OnEnable() => HapticManager.HapticEnableChanged += SetIcon;
+
+    protected override void OnDisable() => HapticManager.HapticEnableChanged -= SetIcon;
 
     /// <summary>Flips the switch; turning it on plays a selection haptic as confirmation.</summary>
     public void SwitchHaptic()
@@ -65,7 +50,6 @@ public class HapticButton : Behaviour
     public void SetIcon()
     {
         var on = HapticManager.HapticEnable;
-        _shownOn = on;
         if (m_image is not null)
         {
             m_image.Sprite = on ? m_iconHapticOn : m_iconHapticOff;

@@ -28,8 +28,15 @@ public class HapticManager : Behaviour
     public static bool HapticEnable
     {
         get => Settings.GetInt(SAVEKEY_HAPTICENABLE, 1) == 1;
-        set => Settings.SetInt(SAVEKEY_HAPTICENABLE, value ? 1 : 0);
+        set
+        {
+            Settings.SetInt(SAVEKEY_HAPTICENABLE, value ? 1 : 0);
+            HapticEnableChanged?.Invoke();
+        }
     }
+
+    /// <summary>Raised after <see cref="HapticEnable"/> was written, so every switch on screen shows it.</summary>
+    public static event Action? HapticEnableChanged;
 
     protected override void Awake() => SingleInstance.TryClaim(ref _instance, this);
 

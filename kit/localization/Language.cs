@@ -59,6 +59,16 @@ public sealed class Language : Behaviour
         }
     }
 
+    /// <summary>True while no choice is saved: the game speaks the device's language.</summary>
+    public static bool FollowsSystem => !Settings.HasKey(SELECTED_LANGUAGE_CODE_SAVE_KEY);
+
+    /// <summary>Forgets the saved choice and selects the device's language (or the default), as a first start does.</summary>
+    public void UseSystemLanguage()
+    {
+        Settings.DeleteKey(SELECTED_LANGUAGE_CODE_SAVE_KEY);
+        _SelectedLanguageCode = InitialLanguageCode;
+    }
+
     /// <summary>Selects a code without saving it; raises the change event only when it differs.</summary>
     internal string _SelectedLanguageCode
     {
@@ -102,6 +112,14 @@ public sealed class Language : Behaviour
     {
         Localization.DefaultLanguageCode = DefaultLanguageCode;
         var saved = Settings.GetString(SELECTED_LANGUAGE_CODE_SAVE_KEY, UndefinedCode);
+        // A stored code names a resource folder: of plain codes only the game's own languages are
+        // read as tables ("fonts" would read a licence as one); the localisation refuses the others itself.
+        if (saved != UndefinedCode && LanguageFolder.IsSafe(saved) && !supportedLanguage.Any(l => string.Equals(l.languageCode, saved, StringComparison.Ordinal)))
+        {
+            PlatformLog.Warning($"[TAVIK GAME KIT] Language: the stored language '{LanguageFolder.Shorten(saved)}' is not one of the game's languages; the device's language is used");
+            saved = UndefinedCode;
+        }
+
         _SelectedLanguageCode = saved == UndefinedCode ? InitialLanguageCode : saved;
     }
 }

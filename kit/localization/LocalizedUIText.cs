@@ -3,7 +3,10 @@ using Engine;
 
 namespace Com.TavikGameStudio.Gamekit.Localization;
 
-/// <summary>Writes prefix + localised text + suffix into the UI label on its object, once, at creation.</summary>
+/// <summary>
+/// Writes prefix + localised text + suffix into the UI label on its object at creation, and
+/// again whenever the player picks another language.
+/// </summary>
 public sealed class LocalizedUIText : Behaviour
 {
     public string prefix = string.Empty;
@@ -23,7 +26,10 @@ public sealed class LocalizedUIText : Behaviour
     {
         uiText = GetComponent<UIText>();
         UpdateText();
+        Language.OnLanguageChange += UpdateText;
     }
+
+    protected override void OnDestroy() => Language.OnLanguageChange -= UpdateText;
 
     public void UpdateText()
     {

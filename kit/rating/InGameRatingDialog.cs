@@ -1,4 +1,5 @@
 using System.Numerics;
+using Com.TavikGameStudio.TavikGamesKit.UI;
 using Engine;
 
 namespace Com.TavikGameStudio.TavikGamesKit.Rating;
@@ -64,10 +65,19 @@ public sealed class InGameRatingDialog : IRatingDialog
             buttons.Add((request.NeverText, RatingChoice.Never, NeverColor));
         }
 
+        UIButton? back = null;
+        var backIsLater = false;
         for (var i = 0; i < buttons.Count; i++)
         {
             var (text, choice, color) = buttons[i];
             var button = Button(text + " Button", card.Transform, text, new Vector2(0.5f, 0.36f - (i * 0.14f)), color);
+            // Back answers "later", or the last choice when there is no "later" (a lone OK).
+            if (choice == RatingChoice.Later || !backIsLater)
+            {
+                back = button;
+                backIsLater = choice == RatingChoice.Later;
+            }
+
             button.OnClick.AddListener(() =>
             {
                 if (!root.IsAlive)
@@ -83,6 +93,14 @@ public sealed class InGameRatingDialog : IRatingDialog
 
                 onChoice(choice);
             });
+        }
+
+        // Arrows, Tab and the pad move between the choices; Escape or B answers "later".
+        var focus = root.AddComponent<FocusNavigator>();
+        focus.m_modal = true;
+        if (back is not null)
+        {
+            focus.OnBack.AddListener(() => back.Click());
         }
     }
 

@@ -47,6 +47,9 @@ public class SoundManager : Behaviour
     /// <summary>How fast the music's volume moves to its target, in volume per real second.</summary>
     public float m_musicFadeSpeed = 0.6f;
 
+    // The player's volumes as shares (PlayerPreferences), read at start and when they change.
+    private float _musicShare = 1f;
+    private float _effectsShare = 1f;
     private bool _switchOn;
     private bool _audible;
     private bool _musicOn;
@@ -85,7 +88,7 @@ public class SoundManager : Behaviour
             }
 
             var state = Game.Instance?.State ?? EGameState.Main;
-            return state is EGameState.GameOver or EGameState.LevelCompleted ? m_duckedMusicVolume : m_musicVolume;
+            return _musicShare * (state is EGameState.GameOver or EGameState.LevelCompleted ? m_duckedMusicVolume : m_musicVolume);
         }
     }
 
@@ -95,6 +98,7 @@ public class SoundManager : Behaviour
     {
         if (_instance == this)
         {
+            ReadVolumes();
             ApplySwitch();
         }
     }
@@ -146,7 +150,7 @@ public class SoundManager : Behaviour
     {
         if (Audible && Audio.TryGetClip(name, out var clip))
         {
-            Audio.Device.Play(clip, volume * m_effectsVolume, pitch);
+            Audio.Device.Play(clip, volume * m_effectsVolume * _effectsShare, pitch);
         }
     }
 
@@ -185,6 +189,26 @@ public class SoundManager : Behaviour
             Audio.Device.PlayMusic(music, _musicLevel);
             _musicOn = true;
         }
+    }
+
+    /// <summary>
+    /// Reads the player's volumes again; the music jumps to its new level at once (a slider being
+    /// dragged is heard as it moves), the next effect plays at the new one.
+    /// </summary>
+    public void ApplyVolumes()
+    {
+        ReadVolumes();
+        if (_musicOn && _musicLevel != MusicTarget)
+        {
+            _musicLevel = MusicTarget;
+            Audio.Device.SetMusicVolume(_musicLevel);
+        }
+    }
+
+    private void ReadVolumes()
+    {
+        _musicShare = Com.TavikGameStudio.Gamekit.TavikSettings.PlayerPreferences.MusicVolume / 100f;
+        _effectsShare = Com.TavikGameStudio.Gamekit.TavikSettings.PlayerPreferences.EffectsVolume / 100f;
     }
 
     private void FadeMusic(float dt)

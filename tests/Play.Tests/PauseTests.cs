@@ -64,10 +64,20 @@ public sealed class PauseTests
         Assert.Equal(EGameState.Play, Game.Instance!.State);
         GameScreenButton.onDownDuringGamePlay -= Pressed;
 
+        // Escape again hides the panel and counts 3, 2, 1 in real time, play still frozen.
         run.Host.Input.PressKey(Key.Escape);
         run.Host.Step();
-        Assert.False(pause.IsPaused);
+        Assert.True(pause.IsCountingDown);
         Assert.False(pause.m_panel.ActiveSelf);
+        Assert.Equal("3", pause.m_countdownLabel!.Text);
+        run.Host.StepSeconds(GamePause.CountdownSeconds - 0.1f);
+        Assert.True(pause.IsPaused);
+        Assert.Equal("1", pause.m_countdownLabel.Text);
+        Assert.Equal(frozenAt, crowd.Transform.Position);
+        Assert.Equal(gameTime, Time.GameTime);
+        run.Host.StepSeconds(0.15f);
+        Assert.False(pause.IsPaused);
+        Assert.False(pause.m_countdownLabel.SceneObject.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         run.Host.Step(10);
         Assert.NotEqual(frozenAt, crowd.Transform.Position);
@@ -96,6 +106,8 @@ public sealed class PauseTests
         Assert.True(pause.IsPaused);
         run.Host.Input.Release();
         run.Host.Step(2);
+        Assert.True(pause.IsCountingDown);
+        run.Host.StepSeconds(GamePause.CountdownSeconds);
         Assert.False(pause.IsPaused);
         Assert.Equal(0, inputs);
         Assert.False(Input.GameInputBlocked);

@@ -28,16 +28,35 @@ public sealed class FontFallbackTests : IDisposable
     [WindowTheory]
     [InlineData("missing")]
     [InlineData("not a font")]
+    // The window library's font reader trusts the file: these took the process down before it was checked.
+    [InlineData("cut short")]
+    [InlineData("random bytes")]
+    [InlineData("a link out of the folder")]
     public void The_window_opens_with_the_built_in_font_and_one_warning(string damage)
     {
         var font = Path.Combine(_copy, UiRenderer.DefaultFontPath);
-        if (damage == "missing")
+        var whole = File.ReadAllBytes(font);
+        switch (damage)
         {
-            File.Delete(font);
-        }
-        else
-        {
-            File.WriteAllText(font, "this is not a TrueType font");
+            case "missing":
+                File.Delete(font);
+                break;
+            case "not a font":
+                File.WriteAllText(font, "this is not a TrueType font");
+                break;
+            case "cut short":
+                File.WriteAllBytes(font, whole[..5000]);
+                break;
+            case "random bytes":
+                var noise = new RandomStream(11);
+                File.WriteAllBytes(font, [.. whole.Select(_ => (byte)noise.NextUInt())]);
+                break;
+            default:
+                var outside = _copy + "-outside.ttf";
+                File.WriteAllBytes(outside, whole);
+                File.Delete(font);
+                File.CreateSymbolicLink(font, outside);
+                break;
         }
 
         var path = Path.Combine(UiWindowTests.ScreenshotFolder, $"window-font-{damage.Replace(' ', '-')}.png");
@@ -70,5 +89,6 @@ public sealed class FontFallbackTests : IDisposable
     {
         Resources.Root = _previousRoot;
         Directory.Delete(_copy, recursive: true);
+        File.Delete(_copy + "-outside.ttf");
     }
 }

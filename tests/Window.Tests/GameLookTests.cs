@@ -77,7 +77,7 @@ public sealed class GameLookTests
 
             if (frame == grownAt + SwayFrame)
             {
-                // The skin of the level decides the runners' colour.
+                // The worn look decides the runners' colour (the skin colours the world).
                 var c = crowd.BaseRunners[0].m_animator!.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
                 runnerColour = new Vector3(c.R, c.G, c.B);
                 sway = ScreenCapture.ReadRgba(out width, out height);

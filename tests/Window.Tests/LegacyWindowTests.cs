@@ -1,12 +1,12 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
 using Com.TavikGamesStudio.Zaltor.Autoplay;
+using Com.TavikGamesStudio.Zaltor.Looks;
 using Engine;
 using Engine.Raylib.Hosting;
 using Engine.Raylib.UI;
 using Xunit;
 using Xunit.Abstractions;
-using Zaltor.Content.Crowd;
 using Zaltor.Content.Legacy;
 
 namespace Window.Tests;
@@ -26,6 +26,9 @@ public sealed class LegacyWindowTests(ITestOutputHelper output)
         Settings.Store = new MemorySettingsStore();
         Settings.SetInt("TavikGame_Level", 3);
         AutoplaySession? session = null;
+        // The runners wear the look's shared material; it takes the marker for the picture and gets its colour back after.
+        var worn = LookMaterials.For(LookWardrobe.Worn);
+        var wornColor = worn.Color;
         var points = new List<Vector2>();
         var running = 0;
         const int frames = 150;
@@ -38,7 +41,7 @@ public sealed class LegacyWindowTests(ITestOutputHelper output)
                 RendererReady = _ => session ??= AutoplaySession.Attach(1, noInput: false, report: output.WriteLine),
                 FrameEnded = frame =>
                 {
-                    RunnerTemplate.Material.Color = Marker;
+                    worn.Color = Marker;
                     if (frame != frames || Camera.Main is not { } camera)
                     {
                         return;
@@ -69,6 +72,7 @@ public sealed class LegacyWindowTests(ITestOutputHelper output)
         {
             session?.Dispose();
             Settings.Store = before;
+            worn.Color = wornColor;
         }
 
         var rgba = PngFile.ReadRgba(path, out var width, out var height);

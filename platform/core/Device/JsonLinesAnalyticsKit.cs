@@ -34,7 +34,7 @@ public sealed class JsonLinesAnalyticsKit : IAnalyticsKit
 
     /// <summary>Creates the kit for <c>analytics.jsonl</c> in <paramref name="dataFolder"/>, or in <see cref="DataFolder.Current"/> when null.</summary>
     public static JsonLinesAnalyticsKit InDataFolder(string? dataFolder = null) =>
-        new(Path.Combine(string.IsNullOrWhiteSpace(dataFolder) ? DataFolder.Current : dataFolder, DefaultFileName));
+        new(Path.Combine(string.IsNullOrWhiteSpace(dataFolder) ? DataFolder.Required : dataFolder, DefaultFileName));
 
     /// <summary>Full path of the file events go to.</summary>
     public string FilePath { get; }
@@ -122,7 +122,9 @@ public sealed class JsonLinesAnalyticsKit : IAnalyticsKit
                     Directory.CreateDirectory(folder);
                 }
 
-                File.AppendAllText(FilePath, line, Utf8NoBom);
+                // Never through a link at the file's name, never into a pipe.
+                using var file = SafeFile.OpenAppend(FilePath);
+                file.Write(Utf8NoBom.GetBytes(line));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

@@ -77,7 +77,8 @@ public static class PlatformLog
     /// <summary>
     /// Opens (creating folders as needed) the log file at <paramref name="path"/> and appends
     /// every later line to it, flushed line by line. A file already open is closed first.
-    /// Returns false, with a warning on standard error, when the file cannot be opened.
+    /// Returns false, with a warning on standard error, when the file cannot be opened (a link,
+    /// a pipe or a device at its name counts as that).
     /// </summary>
     public static bool OpenFile(string path)
     {
@@ -92,7 +93,8 @@ public static class PlatformLog
             }
 
             // No stream buffer: bytes a full disk refused would otherwise wait in it and fail again at close.
-            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            // Never through a link: one planted at the log's name would have the game write into another file.
+            var stream = SafeFile.OpenAppend(full);
             var writer = new StreamWriter(stream) { AutoFlush = true };
             lock (Gate)
             {

@@ -13,6 +13,7 @@ public static class EngineRuntime
         Time.Reset();
         Input.Reset();
         Screen.Reset();
+        Motion.Reset();
         Application.Reset();
         FrameLoop.Reset();
         PhysicsWorld.Reset();

@@ -16,14 +16,16 @@ public sealed class ReplayFolder
     public const int Keep = 50;
 
     private const int MaxCopies = 1000;
+    private const string TempPrefix = ".";
+    private const string TempExtension = ".tmp";
 
     public ReplayFolder(string path) => Path = path ?? throw new ArgumentNullException(nameof(path));
 
     /// <summary>The folder's full path.</summary>
     public string Path { get; }
 
-    /// <summary>The replays/ folder of <see cref="DataFolder.Current"/>.</summary>
-    public static ReplayFolder InDataFolder() => new(DataFolder.File(FolderName));
+    /// <summary>The replays/ folder of <see cref="DataFolder.Current"/>; null when there is no data folder.</summary>
+    public static ReplayFolder? InDataFolder() => DataFolder.File(FolderName) is { } path ? new(path) : null;
 
     /// <summary>The file name for a replay of <paramref name="levelIndex"/> saved at <paramref name="localTime"/>.</summary>
     public static string FileName(int levelIndex, DateTime localTime, int copy = 1) => string.Create(
@@ -41,14 +43,19 @@ public sealed class ReplayFolder
         Directory.CreateDirectory(Path);
         var bytes = ReplayFormat.Write(replay);
         var now = Clock.LocalNow;
-        var temp = System.IO.Path.Combine(Path, $".{Guid.NewGuid():N}.tmp");
-        File.WriteAllBytes(temp, bytes);
+        var temp = System.IO.Path.Combine(Path, $"{TempPrefix}{Guid.NewGuid():N}{TempExtension}");
         try
         {
+            // A fresh name, never a link: a file planted there is refused, not written through.
+            using (var file = SafeFile.CreateNew(temp))
+            {
+                file.Write(bytes);
+            }
+
             for (var copy = 1; copy <= MaxCopies; copy++)
             {
                 var target = System.IO.Path.Combine(Path, FileName(replay.LevelIndex, now, copy));
-                if (File.Exists(target))
+                if (File.Exists(target) || SafeFile.KindOf(target) != FileKind.Missing)
                 {
                     continue;
                 }
@@ -71,7 +78,47 @@ public sealed class ReplayFolder
         }
         finally
         {
-            File.Delete(temp);
+            // Whatever failed (a full disk refusing the bytes, no name left), no temporary file stays.
+            DeleteQuietly(temp);
+        }
+    }
+
+    /// <summary>
+    /// Removes temporary files a save left behind (the game was killed while writing); call at
+    /// start, while the data folder's lock is held, so no save is under way.
+    /// </summary>
+    public int SweepTemporaryFiles()
+    {
+        if (!Directory.Exists(Path))
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        foreach (var temp in Directory.EnumerateFiles(Path, TempPrefix + "*" + TempExtension))
+        {
+            removed += DeleteQuietly(temp) ? 1 : 0;
+        }
+
+        return removed;
+    }
+
+    private static bool DeleteQuietly(string path)
+    {
+        try
+        {
+            if (SafeFile.KindOf(path) == FileKind.Missing)
+            {
+                return false;
+            }
+
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file that will not go now goes at a later start.
+            return false;
         }
     }
 

@@ -27,6 +27,9 @@ public static class ReplayFormat
     // A day at 120 frames a second; anything longer is a damaged count, not a recording.
     private const int MaxFrames = 10_368_000;
     private const int MaxBodyBytes = 64 << 20;
+
+    // An attempt is minutes long; a recording of more than a day of frame time is a damaged count.
+    private const double MaxSeconds = 86_400;
     private static readonly byte[] Magic = "ZRPL"u8.ToArray();
 
     public static byte[] Write(Replay replay)
@@ -292,9 +295,13 @@ public static class ReplayFormat
     private static float[] ReadFrameTimes(BinaryReader r)
     {
         var frames = Count(r, "frames", MaxFrames);
-        var times = new float[frames];
+
+        // The runs are read and summed before anything is made for them: a count of millions in
+        // a file of a few bytes is refused as a lie rather than played out or allocated.
+        var runs = new List<(int Count, float Time)>();
         var at = 0;
-        for (var runs = Count(r, "frame-time runs", frames); runs > 0; runs--)
+        var seconds = 0.0;
+        for (var left = Count(r, "frame-time runs", frames); left > 0; left--)
         {
             var count = Count(r, "frame-time run", frames - at);
             var time = r.ReadSingle();
@@ -303,13 +310,27 @@ public static class ReplayFormat
                 throw new FormatException($"frame time {time} out of range");
             }
 
-            times.AsSpan(at, count).Fill(time);
+            runs.Add((count, time));
             at += count;
+            seconds += count * (double)time;
         }
 
         if (at != frames)
         {
             throw new FormatException($"frame-time runs cover {at} of {frames} frames");
+        }
+
+        if (seconds > MaxSeconds)
+        {
+            throw new FormatException($"{frames} frames of {seconds / 3600:0.#} hours, longer than any recording");
+        }
+
+        var times = new float[frames];
+        at = 0;
+        foreach (var (count, time) in runs)
+        {
+            times.AsSpan(at, count).Fill(time);
+            at += count;
         }
 
         return times;

@@ -30,6 +30,9 @@ public sealed class ReplayPlayer : IFrameFeed
 
     public int FrameCount => _replay.FrameTimes.Count;
 
+    /// <summary>The frame of the last recorded input event, or -1 when there is none: no input changes after it.</summary>
+    public int LastEventFrame => _replay.Events.Count > 0 ? _replay.Events[^1].Frame : -1;
+
     /// <summary>Frames fed so far.</summary>
     public int Frame => _frame;
 

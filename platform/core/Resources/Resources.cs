@@ -26,6 +26,9 @@ public static class Resources
         AllowTrailingCommas = true,
     };
 
+    // Far above any string table or data object; a bigger file is not one.
+    private const int MaxTextBytes = 16 << 20;
+
     private static readonly HashSet<string> Refused = new(StringComparer.Ordinal);
 
     private static string _root = Path.Combine(AppContext.BaseDirectory, "resources");
@@ -158,7 +161,7 @@ public static class Resources
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = ReadText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -181,15 +184,75 @@ public static class Resources
     }
 
     /// <summary>
+    /// The bytes of the file <paramref name="fileName"/> (a relative path with its extension,
+    /// "fonts/Lato-Black.ttf"), for a backend that hands them to a native loader: the same check
+    /// as every resource (inside the resources folder, links followed), only a regular file (a
+    /// pipe or a device would block or never end) and at most <paramref name="maxBytes"/>. Null,
+    /// with <paramref name="problem"/> saying why in words for a warning, when it cannot be had;
+    /// the caller warns once and falls back.
+    /// </summary>
+    public static byte[]? LoadBytes(string fileName, int maxBytes, out string? problem) => LoadBytes(_root, fileName, maxBytes, out problem, out _);
+
+    /// <summary>
+    /// As <see cref="LoadBytes(string, int, out string?)"/>, from the resources folder
+    /// <paramref name="root"/>; <paramref name="missing"/> tells a file that is not there (or a
+    /// folder in its place) from one that is there and refused.
+    /// </summary>
+    public static byte[]? LoadBytes(string root, string fileName, int maxBytes, out string? problem, out bool missing)
+    {
+        missing = false;
+        var realRoot = RealPath.Of(Path.GetFullPath(root));
+        var path = realRoot is null ? null : Resolve(realRoot, fileName, string.Empty);
+        if (path is null)
+        {
+            problem = $"'{fileName}' points outside the resources folder";
+            return null;
+        }
+
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                throw new FileNotFoundException(null, path);
+            }
+
+            problem = null;
+            return SafeFile.ReadAll(path, maxBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            missing = true;
+            problem = $"'{fileName}' is missing";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"'{fileName}' cannot be read: {e.Message}";
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// The real path (links followed) for <paramref name="name"/> + <paramref name="extension"/>,
     /// or null (with a warning) when it leaves the root.
     /// </summary>
     internal static string? Resolve(string name, string extension)
     {
         var root = RealRoot();
-        if (root is null || string.IsNullOrWhiteSpace(name) || name.Contains('\0', StringComparison.Ordinal) || Path.IsPathRooted(name))
+        var real = root is null ? null : Resolve(root, name, extension);
+        if (real is null)
         {
             Refuse(name);
+        }
+
+        return real;
+    }
+
+    // The real path of a name under the real root, or null when it leaves it; says nothing.
+    private static string? Resolve(string root, string name, string extension)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.Contains('\0', StringComparison.Ordinal) || Path.IsPathRooted(name))
+        {
             return null;
         }
 
@@ -200,18 +263,11 @@ public static class Resources
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Refuse(name);
             return null;
         }
 
         // Text first, so "../x" is refused before anything outside is looked at; then the links.
-        if (!IsInside(root, full) || RealPath.Of(full) is not { } real || !IsInside(root, real))
-        {
-            Refuse(name);
-            return null;
-        }
-
-        return real;
+        return IsInside(root, full) && RealPath.Of(full) is { } real && IsInside(root, real) ? real : null;
     }
 
     // The resources folder itself may be installed as a link; what counts is where it really is.
@@ -228,11 +284,18 @@ public static class Resources
             || full.StartsWith(bareRoot + Path.DirectorySeparatorChar, comparison);
     }
 
+    // Only a regular file: a pipe in a table's place would block the game, a device never end.
+    private static string ReadText(string path)
+    {
+        using var reader = new StreamReader(new MemoryStream(SafeFile.ReadAll(path, MaxTextBytes)), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
     private static string? Read(string path, string name)
     {
         try
         {
-            return File.ReadAllText(path);
+            return ReadText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -47,6 +47,8 @@ internal static class SettingsSnapshot
                 DataSource = source,
                 Mode = SqliteOpenMode.ReadOnly,
                 Pooling = false,
+                // The store spent its one wait already (0 would mean no limit): a file another program holds is read as it stands or not at all.
+                DefaultTimeout = 1,
             }.ToString();
             try
             {

@@ -63,7 +63,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     /// <summary>Opens the store in <paramref name="dataFolder"/>, or in <see cref="DataFolder.Current"/> when null.</summary>
     public static SqliteSettingsStore OpenInDataFolder(string? dataFolder = null) =>
-        new(Path.Combine(string.IsNullOrWhiteSpace(dataFolder) ? DataFolder.Current : dataFolder, DefaultFileName));
+        new(Path.Combine(string.IsNullOrWhiteSpace(dataFolder) ? DataFolder.Required : dataFolder, DefaultFileName));
 
     /// <summary>Full path of the database file.</summary>
     public string FilePath { get; }
@@ -417,6 +417,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     private void OpenOrRecover()
     {
+        // SQLite follows a link at the file's name and would wait on a pipe there: neither is the player's save.
+        if (RefusedName() is { } refused)
+        {
+            UseMemory(refused);
+            return;
+        }
+
         // SQLite drops a -wal file it cannot match to the main file when it closes, so a file that
         // is plainly not a database is moved aside, with its -wal, before SQLite opens it.
         if (ForeignHeader() is { } foreign)
@@ -436,6 +443,13 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 {
                     GoOnInMemory("the file is read-only");
                 }
+                else if (WriteLockRefused(_connection) is { } busy)
+                {
+                    // Another program holds the file: the one wait was spent here, at the start,
+                    // rather than in the middle of a level at the first write.
+                    CloseConnection();
+                    ReadWhatCanBeRead(busy);
+                }
 
                 return;
             }
@@ -454,6 +468,40 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
 
         MoveAsideAndReopen(reason);
+    }
+
+    // Whether a write could begin now, within the connection's one busy wait; the reason when another program holds the file.
+    private static string? WriteLockRefused(SqliteConnection connection)
+    {
+        try
+        {
+            Execute(connection, "BEGIN IMMEDIATE;");
+            Execute(connection, "ROLLBACK;");
+            return null;
+        }
+        catch (SqliteException e) when (IsBusy(e))
+        {
+            return e.Message;
+        }
+        catch (SqliteException)
+        {
+            // Not a lock: the first write meets it and goes on in memory as for any failure.
+            return null;
+        }
+    }
+
+    private string? RefusedName()
+    {
+        foreach (var suffix in new[] { string.Empty, "-wal", "-shm", "-journal" })
+        {
+            var kind = SafeFile.KindOf(FilePath + suffix);
+            if (kind is not (FileKind.Missing or FileKind.Regular))
+            {
+                return $"'{FilePath + suffix}' is {SafeFile.Describe(kind)}, which is not opened";
+            }
+        }
+
+        return null;
     }
 
     // The file cannot be opened for writing (a read-only folder, a full disk); a save that is
@@ -637,6 +685,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         using var cmd = Command(connection, sql, null);
         cmd.ExecuteNonQuery();
     }
+
+    // SQLITE_BUSY and SQLITE_LOCKED: another connection holds the file.
+    private static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 or 6;
 
     private static bool IsDamage(SqliteException e) =>
         e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase

@@ -38,6 +38,13 @@ public static class PointerEvents
     /// <summary>True when the latest press (this frame's or an earlier one) landed on a raycast target.</summary>
     public static bool LastPressConsumedByUI { get; private set; }
 
+    /// <summary>
+    /// While true (a menu's focus takes Enter, Space and the pad's buttons), a press that a key or
+    /// a gamepad button stands in for (<see cref="Input.PointerPressFromButton"/>) does not press
+    /// what is under the pointer; the mouse and touches still do.
+    /// </summary>
+    public static bool IgnorePressesFromButtons { get; set; }
+
     /// <summary>The object holding the handlers of the press in progress, or null.</summary>
     public static SceneObject? PressedObject => _pressed;
 
@@ -93,6 +100,13 @@ public static class PointerEvents
 
     private static void PressDown()
     {
+        if (IgnorePressesFromButtons && Input.PointerPressFromButton)
+        {
+            _pressed = null;
+            LastPressConsumedByUI = true;
+            return;
+        }
+
         var position = Input.PointerPosition;
         var hit = Raycast(position);
         LastPressConsumedByUI = hit is not null;
@@ -199,6 +213,7 @@ public static class PointerEvents
         _overFrame = -1;
         _over = false;
         LastPressConsumedByUI = false;
+        IgnorePressesFromButtons = false;
         InputField.ResetFocus();
     }
 }

@@ -48,40 +48,54 @@ public sealed class FontAtlas : IDisposable
         return [.. list];
     }
 
+    /// <summary>Largest font file read; the game's font is a few hundred kilobytes.</summary>
+    public const int MaxFileBytes = 32 << 20;
+
     /// <summary>
-    /// Loads <paramref name="path"/> at <paramref name="size"/> pixels. Throws
-    /// <see cref="FileNotFoundException"/> when the file is missing,
-    /// <see cref="InvalidDataException"/> when raylib cannot read it as a font and
-    /// <see cref="InvalidOperationException"/> when the glyphs were read but the GL context
-    /// would not take their texture (a window problem, not a file problem).
+    /// Loads the font file <paramref name="fileName"/> of the resources folder
+    /// <paramref name="resourcesRoot"/> at <paramref name="size"/> pixels, through the resource
+    /// check (inside the folder, a regular file, not too large) and the font check (its tables in
+    /// bounds) before raylib sees a byte of it: raylib's font reader trusts the file and takes the
+    /// process down with a damaged one. Null, with <paramref name="problem"/> saying why, when the
+    /// file is missing, refused or not a font raylib can read.
     /// </summary>
-    public static FontAtlas Load(string path, int size = 96)
+    /// <remarks>A texture the GL context refuses throws <see cref="InvalidOperationException"/>: the file is fine, the window is not.</remarks>
+    public static FontAtlas? TryLoad(string resourcesRoot, string fileName, int size, out string? problem)
     {
-        if (!File.Exists(path))
+        var bytes = Resources.LoadBytes(resourcesRoot, fileName, MaxFileBytes, out problem, out _);
+        if (bytes is null)
         {
-            throw new FileNotFoundException("Font file not found.", path);
+            problem = $"the font file {problem}";
+            return null;
+        }
+
+        if (FontFileCheck.Problem(bytes) is { } damage)
+        {
+            problem = $"the font file '{fileName}' is damaged ({damage})";
+            return null;
         }
 
         var codepoints = Codepoints();
-        var font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var font = RL.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length);
         // Under a loaded software GL the atlas upload now and then comes back without a texture
         // although the glyphs were read; a second upload succeeds.
         for (var attempt = 0; attempt < 3 && font.Texture.Id == 0 && font.BaseSize == size; attempt++)
         {
             RL.UnloadFont(font);
-            font = RL.LoadFontEx(path, size, codepoints, codepoints.Length);
+            font = RL.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length);
         }
 
         // raylib falls back to its built-in font (10 px) when the file cannot be parsed. Texture
         // ids are reused after a window closes, so the id alone cannot tell the two apart.
         if (font.BaseSize != size)
         {
-            throw new InvalidDataException($"'{path}' is not a font raylib can read (base size {font.BaseSize}, glyphs {font.GlyphCount}).");
+            problem = $"'{fileName}' is not a font raylib can read (base size {font.BaseSize}, glyphs {font.GlyphCount})";
+            return null;
         }
 
         if (font.Texture.Id == 0)
         {
-            throw new InvalidOperationException($"raylib could not upload the font '{path}' (base size {font.BaseSize}, glyphs {font.GlyphCount}, texture {font.Texture.Id}).");
+            throw new InvalidOperationException($"raylib could not upload the font '{fileName}' (base size {font.BaseSize}, glyphs {font.GlyphCount}, texture {font.Texture.Id}).");
         }
 
         // Mipmaps keep small text from shimmering; the atlas is drawn much smaller than 96 px.
@@ -90,39 +104,6 @@ public sealed class FontAtlas : IDisposable
         RL.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
         return new FontAtlas(font);
-    }
-
-    /// <summary>
-    /// Loads <paramref name="path"/> as <see cref="Load"/> does; null, with <paramref name="problem"/>
-    /// saying why, when the file is missing, cannot be opened or is not a font.
-    /// </summary>
-    /// <remarks>A texture the GL context refuses still throws <see cref="InvalidOperationException"/>: the file is fine, the window is not.</remarks>
-    public static FontAtlas? TryLoad(string path, int size, out string? problem)
-    {
-        problem = null;
-        try
-        {
-            // raylib reports an unreadable file only as a log line; opening it first gives the reason.
-            using (File.OpenRead(path))
-            {
-            }
-
-            return Load(path, size);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            problem = $"the font file '{path}' is missing";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"the font file '{path}' cannot be read: {e.Message}";
-        }
-        catch (InvalidDataException e)
-        {
-            problem = e.Message;
-        }
-
-        return null;
     }
 
     /// <summary>raylib's built-in pixel font (Latin-1, 10 px), for when the game font cannot be loaded. Needs an open window.</summary>

@@ -4,7 +4,8 @@ namespace Engine.Raylib.Hosting;
 
 /// <summary>
 /// The desktop stand-in for a vibration: every haptic played shakes the view for a moment.
-/// Listens to <see cref="Haptics.Played"/> while alive; dispose to stop listening.
+/// Listens to <see cref="Haptics.Played"/> while alive; dispose to stop listening. No shake
+/// while the player asked for reduced motion.
 /// </summary>
 internal sealed class CameraShake : IDisposable
 {
@@ -20,6 +21,11 @@ internal sealed class CameraShake : IDisposable
     public Vector3 Step(float dt)
     {
         clock += dt;
+        if (Motion.Reduced)
+        {
+            remaining = 0f;
+        }
+
         if (remaining <= 0f)
         {
             return Vector3.Zero;

@@ -15,6 +15,8 @@ internal sealed class WindowComforts
     private static readonly Rectangle IconCell = new(256, 0, 128, 128);
     private readonly bool _remember;
     private WindowPlacement _windowed;
+    // The full-screen wish as last applied, so a window manager that refuses is not asked every frame.
+    private bool _applied;
 
     private WindowComforts(bool remember, WindowPlacement windowed)
     {
@@ -55,12 +57,14 @@ internal sealed class WindowComforts
             }
         }
 
+        Screen.FullScreen = comforts._applied = comforts.IsFullscreen;
         return comforts;
     }
 
     /// <summary>
     /// Once a frame, before input is fed: focus (unless a replay or capture feeds the frames),
-    /// the full-screen shortcut, the windowed placement.
+    /// the full-screen shortcut or a full-screen wish written to <see cref="Screen.FullScreen"/>,
+    /// the windowed placement.
     /// </summary>
     /// <param name="trackFocus">Hand the window's focus to the game.</param>
     /// <param name="shortcutFromEvents">The shortcut as the window's events saw it since the last frame (a press too short for a frame included), or null to poll the keys.</param>
@@ -75,6 +79,15 @@ internal sealed class WindowComforts
         if (shortcutFromEvents ?? WindowPlacement.IsFullscreenShortcut(RL.IsKeyPressed(KeyboardKey.F11), AltHeld, enter))
         {
             RL.ToggleBorderlessWindowed();
+            Screen.FullScreen = _applied = IsFullscreen;
+        }
+        else if (Screen.FullScreen != _applied)
+        {
+            _applied = Screen.FullScreen;
+            if (_applied != IsFullscreen)
+            {
+                RL.ToggleBorderlessWindowed();
+            }
         }
 
         if (!IsFullscreen)
@@ -107,13 +120,16 @@ internal sealed class WindowComforts
 
     private static void SetIcon()
     {
-        var path = Path.Combine(Resources.Root, "icons", "icons.png");
-        if (!File.Exists(path))
+        if (UI.ResourceImage.TryLoad(Resources.Root, "icons/icons.png", out var problem) is not { } image)
         {
+            if (problem is not null)
+            {
+                PlatformLog.Warning($"Window icon: {problem}; the window keeps the system's icon");
+            }
+
             return;
         }
 
-        var image = RL.LoadImage(path);
         if (image.Width < IconCell.X + IconCell.Width)
         {
             RL.UnloadImage(image);

@@ -64,15 +64,18 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Added to the camera's position for this frame's view (the haptic camera shake).</summary>
     public Vector3 ViewOffset { get; set; }
 
+    /// <summary>The font file of 3D texts, relative to the resources folder.</summary>
+    public const string DefaultFontFile = "fonts/Lato-Black.ttf";
+
     /// <summary>What the last frame drew.</summary>
     public SceneRenderStats Stats { get; private set; }
 
     /// <summary>
-    /// Compiles the shaders and builds the fixed meshes and textures. <paramref name="fontPath"/>
-    /// is the TTF for 3D texts (by default fonts/Lato-Black.ttf in the resources); without it
-    /// 3D texts are drawn with the window library's built-in font. Throws <see cref="InvalidOperationException"/> when a shader is refused.
+    /// Compiles the shaders and builds the fixed meshes and textures. <paramref name="fontFile"/>
+    /// is the TTF for 3D texts in the resources folder (by default fonts/Lato-Black.ttf); without
+    /// it 3D texts are drawn with the window library's built-in font. Throws <see cref="InvalidOperationException"/> when a shader is refused.
     /// </summary>
-    public static SceneRenderer Load(string? fontPath = null)
+    public static SceneRenderer Load(string? fontFile = null)
     {
         var disposables = new List<IDisposable>();
         try
@@ -83,9 +86,8 @@ public sealed class SceneRenderer : IDisposable
             var particles = Keep(disposables, ParticleQuads.Load());
             var runners = Keep(disposables, RunnerRenderer.Load());
             var far = Keep(disposables, FarRunners.Load());
-            fontPath ??= Path.Combine(Resources.Root, "fonts", "Lato-Black.ttf");
-            // The UI says once when the game font is missing; 3D texts then use the built-in font too.
-            var font = FontAtlas.TryLoad(fontPath, 96, out _) ?? FontAtlas.BuiltIn();
+            // The UI says once when the game font is missing or damaged; 3D texts then use the built-in font too.
+            var font = FontAtlas.TryLoad(Resources.Root, fontFile ?? DefaultFontFile, 96, out _) ?? FontAtlas.BuiltIn();
             return new SceneRenderer(toon, sky, shadows, particles, runners, far, font);
         }
         catch

@@ -55,12 +55,18 @@ internal sealed class SpriteTextures : IDisposable
     {
         foreach (var candidate in (ReadOnlySpan<string>)[name, name + ".png"])
         {
-            var path = Path.Combine(Resources.Root, candidate);
-            if (File.Exists(path))
+            // Sheet names come from content: the resource check keeps them inside the resources folder.
+            var texture = UI.ResourceImage.LoadTexture(Resources.Root, candidate, out var problem);
+            if (texture.Id != 0)
             {
-                var texture = RL.LoadTexture(path);
                 RL.SetTextureFilter(texture, TextureFilter.Bilinear);
                 return texture;
+            }
+
+            if (problem is not null)
+            {
+                PlatformLog.Warning($"Sprite sheet '{name}': {problem}; its sprites are drawn as squares");
+                break;
             }
         }
 

@@ -42,23 +42,26 @@ internal sealed class SpriteSheets : IDisposable
     {
         var leaf = Path.GetFileName(name);
         string[] candidates = [name + ".png", Path.Combine(name, leaf + ".png")];
+        string? problem = null;
         foreach (var candidate in candidates)
         {
-            // Sheet names come from content; keep them inside the resources folder, links followed.
-            if (RealPath.Inside(root, candidate) is not { } full || !File.Exists(full))
-            {
-                continue;
-            }
-
-            var texture = RL.LoadTexture(full);
+            // Sheet names come from content: the resource check keeps them inside the resources folder.
+            var texture = ResourceImage.LoadTexture(root, candidate, out var why);
             if (texture.Id == 0)
             {
-                break;
+                problem ??= why;
+                continue;
             }
 
             RL.GenTextureMipmaps(ref texture);
             RL.SetTextureFilter(texture, TextureFilter.Trilinear);
             return texture;
+        }
+
+        if (problem is not null)
+        {
+            PlatformLog.Warning($"UI sprite sheet '{name}': {problem}; it is not drawn");
+            return null;
         }
 
         PlatformLog.Warning($"UI sprite sheet '{name}' not found in the resources");

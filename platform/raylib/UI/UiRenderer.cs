@@ -52,7 +52,7 @@ public sealed class UiRenderer : IDisposable
     public static UiRenderer Load(string? resourcesRoot = null)
     {
         var renderer = new UiRenderer(resourcesRoot ?? Resources.Root);
-        var atlas = FontAtlas.TryLoad(Path.Combine(renderer.resourcesRoot, DefaultFontPath), FontAtlasSize, out var problem);
+        var atlas = FontAtlas.TryLoad(renderer.resourcesRoot, DefaultFontPath, FontAtlasSize, out var problem);
         if (atlas is null)
         {
             PlatformLog.Warning($"UI font: {problem}; the built-in font draws instead");
@@ -331,30 +331,22 @@ public sealed class UiRenderer : IDisposable
         if (!fonts.TryGetValue(name, out var metrics))
         {
             metrics = null;
-            // Font names come from content; a link out of the resources folder is not followed.
-            var path = RealPath.Inside(resourcesRoot, name.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? name : name + ".ttf");
-            if (path is not null && File.Exists(path))
+            // Font names come from content: the resource check keeps them inside the resources folder.
+            try
             {
-                try
+                var atlas = FontAtlas.TryLoad(resourcesRoot, name.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? name : name + ".ttf", FontAtlasSize, out var problem);
+                if (atlas is null)
                 {
-                    var atlas = FontAtlas.TryLoad(path, FontAtlasSize, out var problem);
-                    if (atlas is null)
-                    {
-                        PlatformLog.Warning($"UI font '{name}': {problem}");
-                    }
-                    else
-                    {
-                        metrics = new GlyphMetrics(atlas);
-                    }
+                    PlatformLog.Warning($"UI font '{name}': {problem}; the default font draws instead");
                 }
-                catch (InvalidOperationException e)
+                else
                 {
-                    PlatformLog.Warning($"UI font '{name}': {e.Message}");
+                    metrics = new GlyphMetrics(atlas);
                 }
             }
-            else
+            catch (InvalidOperationException e)
             {
-                PlatformLog.Warning($"UI font '{name}' not found; the default font draws instead");
+                PlatformLog.Warning($"UI font '{name}': {e.Message}");
             }
 
             fonts[name] = metrics;

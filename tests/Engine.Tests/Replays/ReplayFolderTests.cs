@@ -1,3 +1,4 @@
+using Engine.Tests.Faults;
 using Engine.Tests.Storage;
 using Xunit;
 
@@ -39,5 +40,35 @@ public sealed class ReplayFolderTests
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
         Assert.Equal([59 / 100f], ReplayFormat.Read(File.ReadAllBytes(kept[0])).FrameTimes);
         Assert.EndsWith("-2.zrp", saved[2], StringComparison.Ordinal);
+    }
+
+    [MountFact]
+    public void A_full_disk_costs_the_replay_and_leaves_no_temporary_file()
+    {
+        using var disk = FaultMount.Tmpfs(64);
+        var folder = new ReplayFolder(Path.Combine(disk.Path, "replays"));
+        Directory.CreateDirectory(folder.Path);
+        disk.Fill();
+
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.ThrowsAny<IOException>(() => folder.Save(ReplayFormatTests.Sample()));
+        }
+
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Fact]
+    public void Temporary_files_a_killed_game_left_are_swept_and_the_replays_kept()
+    {
+        using var temp = new TempFolder();
+        var folder = new ReplayFolder(temp.File("replays"));
+        var kept = folder.Save(ReplayFormatTests.Sample());
+        File.WriteAllBytes(Path.Combine(folder.Path, $".{Guid.NewGuid():N}.tmp"), []);
+        File.WriteAllBytes(Path.Combine(folder.Path, $".{Guid.NewGuid():N}.tmp"), [1, 2, 3]);
+
+        Assert.Equal(2, folder.SweepTemporaryFiles());
+        Assert.Equal([kept], Directory.GetFileSystemEntries(folder.Path));
+        Assert.Equal(0, new ReplayFolder(temp.File("none")).SweepTemporaryFiles());
     }
 }

@@ -121,6 +121,41 @@ public sealed class ReplayFormatTests
         Assert.Contains("cover 2 of 3 frames", e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(10_368_000, 1f / 60f, "longer than any recording")]
+    [InlineData(100_000, 1f, "longer than any recording")]
+    [InlineData(10_368_001, 0f, "frames 10368001 out of range")]
+    public void A_frame_count_no_recording_holds_is_refused_before_anything_is_made_for_it(int frames, float time, string expected)
+    {
+        // A few bytes claiming days of frames: one run covers them all.
+        var lies = new MemoryStream();
+        using (var w = new BinaryWriter(lies, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write("1.0");
+            w.Write("Game");
+            w.Write7BitEncodedInt(0);
+            w.Write("en");
+            w.Write7BitEncodedInt(0);
+            w.Write7BitEncodedInt(540);
+            w.Write7BitEncodedInt(960);
+            w.Write(false);
+            w.Write(0f);
+            w.Write(0f);
+            w.Write7BitEncodedInt(0);
+            w.Write7BitEncodedInt(frames);
+            w.Write7BitEncodedInt(1);
+            w.Write7BitEncodedInt(frames);
+            w.Write(time);
+            w.Write7BitEncodedInt(0);
+        }
+
+        var file = Envelope(lies.ToArray());
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayFormat.Read(file));
+
+        Assert.True(file.Length < 100, $"{file.Length} bytes");
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void NoSingleFlippedByteIsReadAsAnotherReplay()
     {

@@ -88,6 +88,35 @@ public sealed class SettingsAndDataFolderTests
     }
 
     [Fact]
+    public void Without_a_home_there_is_no_data_folder_never_a_shared_one()
+    {
+        Assert.Null(DataFolder.Resolve(DesktopSystem.Linux, _ => null, ""));
+        Assert.Null(DataFolder.Resolve(DesktopSystem.MacOS, _ => null, ""));
+        Assert.Null(DataFolder.Resolve(DesktopSystem.Windows, _ => null, ""));
+        Assert.Null(DataFolder.Resolve(DesktopSystem.Linux, name => name == "HOME" ? "relative/home" : null, ""));
+        // The data-home variable is a folder the user chose: it stands without a home.
+        Assert.Equal("/xdg/zaltor", DataFolder.Resolve(DesktopSystem.Linux, name => name == "XDG_DATA_HOME" ? "/xdg" : null, ""));
+    }
+
+    [Theory]
+    [InlineData("/tmp")]
+    [InlineData("/no/such/home")]
+    [InlineData("relative")]
+    public void A_home_variable_naming_a_shared_or_missing_folder_is_passed_over(string home)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        // What stands instead is the user database's home of this account, or nothing.
+        var chosen = DataFolder.AccountHome(name => name == "HOME" ? home : null);
+
+        Assert.NotEqual(home, chosen);
+        Assert.True(chosen is null || (Directory.Exists(chosen) && (File.GetUnixFileMode(chosen) & UnixFileMode.OtherWrite) == 0), chosen);
+    }
+
+    [Fact]
     public void Setting_the_data_folder_changes_current_until_cleared()
     {
         var before = DataFolder.Current;
@@ -95,7 +124,7 @@ public sealed class SettingsAndDataFolderTests
         {
             DataFolder.Set("some/relative/folder");
             Assert.Equal(Path.GetFullPath("some/relative/folder"), DataFolder.Current);
-            Assert.Equal(Path.Combine(DataFolder.Current, "zaltor.log"), DataFolder.File("zaltor.log"));
+            Assert.Equal(Path.Combine(DataFolder.Current!, "zaltor.log"), DataFolder.File("zaltor.log"));
         }
         finally
         {

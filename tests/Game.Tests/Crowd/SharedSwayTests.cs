@@ -87,4 +87,34 @@ public sealed class SharedSwayTests
         AssertAllOwnPoses(riders);
         Assert.NotEqual(riders[2].ragdoll!.LocalPosition, riders[3].ragdoll!.LocalPosition);
     }
+
+    [Fact]
+    public void ReducedMotionCalmsEveryTowerToItsShareOfTheSwayAndTheTiltFollows()
+    {
+        using var host = new HeadlessHost();
+        var riders = new List<BlendTower>();
+        host.Start(() =>
+        {
+            var column = new SceneObject("Base");
+            new SceneObject("Pivot", column.Transform);
+            riders.Add(Rider(column.Transform, 2, new Vector3(0.012f, 0f, 0.008f)));
+            riders.Add(Rider(column.Transform, 4, new Vector3(0.05f, 0f, 0.02f)));
+        });
+        Motion.Reduced = true;
+        host.Step(23);
+
+        foreach (var (sway, level) in riders.Zip([2, 4]))
+        {
+            var full = sway.SwayOffset(level, (float)Time.GameTime);
+            var calm = full * Motion.ReducedSway;
+            Assert.True(full.Length() > 1e-3f, "the tower sways at all");
+            Assert.True(Vector3.Distance(calm, sway.ragdoll!.LocalPosition) < 1e-5f, $"{calm} vs {sway.ragdoll.LocalPosition}");
+            var tilt = Euler.ToAngles(sway.Tilt(calm));
+            Assert.True(Vector3.Distance(tilt, Euler.ToAngles(sway.ragdoll.Rotation)) < 1e-2f);
+        }
+
+        Motion.Reduced = false;
+        host.Step();
+        AssertOwnPose(riders[0], 2);
+    }
 }

@@ -65,7 +65,7 @@ public sealed class HapticButtonTests
 
         // The pause panel's switch writes the same key.
         HapticManager.HapticEnable = false;
-        kit.Host.StepSeconds(HapticButton.SwitchPollInterval + 0.05f);
+        kit.Host.Step();
 
         Assert.Equal("off", image.Sprite!.Name);
     }

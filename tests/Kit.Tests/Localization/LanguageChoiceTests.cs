@@ -29,7 +29,8 @@ public sealed class LanguageChoiceTests
     [InlineData(null, "en", "en")]
     [InlineData("fr", "de", "fr")] // a saved code wins over the device
     [InlineData("en", "fr", "en")]
-    [InlineData("pt", "fr", "pt")] // a saved code is taken unchanged, supported or not
+    [InlineData("pt", "fr", "fr")] // a saved code that is not one of the game's languages: the device
+    [InlineData("fonts", "en", "en")] // a resource folder that holds no string table
     public void The_selection_comes_from_the_store_else_the_device_else_the_default(string? saved, string device, string expected)
     {
         using var kit = new KitTestHost();

@@ -42,4 +42,32 @@ public sealed class InGameRatingDialogTests
         Assert.False(root.IsAlive);
         Assert.Null(dialog.Root);
     }
+
+    [Theory]
+    [InlineData("Rate", "Later", "Never", RatingChoice.Later)]
+    [InlineData("", "OK", "", RatingChoice.Later)]
+    [InlineData("Rate", "", "Never", RatingChoice.Never)]
+    public void Keys_move_between_the_choices_and_Escape_answers_later(string rate, string later, string never, RatingChoice onEscape)
+    {
+        using var kit = new KitTestHost();
+        kit.Host.Start(() => new SceneObject("Scene"));
+        var dialog = new InGameRatingDialog();
+        var choices = new List<RatingChoice>();
+        dialog.Show(new RatingDialogRequest("Title", "Message", rate, later, never, "https://example.org"), choices.Add);
+        kit.Host.Step();
+
+        // The first choice is focused; Down moves to the next when there is one.
+        var buttons = dialog.Root!.GetComponentsInChildren<UIButton>();
+        var focus = dialog.Root.GetComponent<Com.TavikGameStudio.TavikGamesKit.UI.FocusNavigator>()!;
+        Assert.Same(buttons[0], focus.Focused);
+        kit.Host.Input.PressKey(Key.Down);
+        kit.Host.Step();
+        Assert.Same(buttons[Math.Min(1, buttons.Count - 1)], focus.Focused);
+        Assert.Empty(choices);
+
+        kit.Host.Input.PressKey(Key.Escape);
+        kit.Host.Step(2);
+        Assert.Equal([onEscape], choices);
+        Assert.Null(dialog.Root);
+    }
 }

@@ -20,6 +20,10 @@ public sealed class ExitCodeTests : IDisposable
         { "screenshot to a folder", ["--screenshot", "DATA", "--frames", "2"], ":0", 2, "is a folder" },
         { "screenshot under a file", ["--screenshot", "DATA/blocker/shot.png", "--frames", "2"], ":0", 2, "cannot write" },
         { "screenshot without frames", ["--screenshot", "DATA/shot.png"], ":0", 2, "needs --frames" },
+        { "capture into a file", ["--capture", "DATA/blocker", "--at", "1"], ":0", 2, "zaltor: --capture takes a folder, and '" },
+        { "capture under a file", ["--capture", "DATA/blocker/shots", "--at", "1"], ":0", 2, "zaltor: --capture cannot write to '" },
+        { "report into a file", ["--report", "0", "--out", "DATA/blocker"], null, 2, "zaltor: cannot write the report to '" },
+        { "report under a file", ["--report", "0", "--out", "DATA/blocker/report"], null, 2, "zaltor: cannot write the report to '" },
         { "display with no server", ["--frames", "2"], ":4242", 1, "zaltor: cannot open the display ':4242'" },
         { "no display at all", ["--frames", "2"], null, 1, "zaltor: no display to open a window on" },
     };

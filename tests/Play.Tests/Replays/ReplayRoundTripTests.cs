@@ -94,6 +94,31 @@ public sealed class ReplayRoundTripTests
     }
 
     [Fact]
+    public void AFilesStoredValuesCannotMoveTheLevelNorSetKeysARecordingDoesNotCarry()
+    {
+        var replay = new Replay
+        {
+            GameVersion = Zaltor.App.GameVersion.Informational,
+            SceneName = "Game",
+            LevelIndex = 3,
+            StoredValues =
+            [
+                StoredValue.Of(LevelManager.LEVEL_KEY_SAVE, -5),
+                StoredValue.Of(GoldCount.THUNAS_KEY, "a string where a number is kept"),
+                StoredValue.Of(GoldCount.THUNAS_KEY, 10),
+                StoredValue.Of("TavikRating_Shown", 1),
+            ],
+        };
+
+        var seeded = ReplayMode.SeededStore(replay);
+
+        Assert.Equal(3, seeded.GetInt(LevelManager.LEVEL_KEY_SAVE));
+        Assert.Equal(10, seeded.GetInt(GoldCount.THUNAS_KEY));
+        Assert.False(seeded.HasKey("TavikRating_Shown"));
+        Assert.Equal(2, seeded.Count);
+    }
+
+    [Fact]
     public void AnAttemptCutShortIsSavedAndPlaysBackToTheSameCut()
     {
         using var temp = new TempDir();

@@ -93,6 +93,27 @@ public sealed class ReportRunTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void AssistedRowsComeApartFromThePlainOnesAndAssistTurnsLevelsTheGoodBotLosesIntoWins()
+    {
+        // Levels the good bot loses without help (from the report over 1..60).
+        var (options, error) = Zaltor.App.LaunchOptions.Parse(["--report", "5,20,22", "--bot", "good", "--assist", "--out", _dir, "--jobs", "3"]);
+        Assert.Null(error);
+
+        Assert.Equal(0, Zaltor.App.Launcher.Run(options!));
+
+        var rows = File.ReadAllLines(Path.Combine(_dir, "levels.csv")).Skip(1).Select(l => l.Split(',')).ToList();
+        Assert.Equal(
+            ["5,good", "5,good+assist", "20,good", "20,good+assist", "22,good", "22,good+assist"],
+            rows.Select(r => r[0] + "," + r[1]));
+        Assert.All(rows.Where(r => r[1] == "good"), r => Assert.Equal("false", r[2]));
+        Assert.Contains(rows, r => r[1] == "good+assist" && r[2] == "true");
+        Assert.Contains("| good+assist |", File.ReadAllText(Path.Combine(_dir, "report.md")), StringComparison.Ordinal);
+        Assert.Equal("--out, --jobs and --assist go with --report", Zaltor.App.LaunchOptions.Parse(["--assist"]).Error);
+        Assert.Equal(new ReportJob(7, BotSkill.Sloppy, Assist: true), ReportJob.Parse(new ReportJob(7, BotSkill.Sloppy, Assist: true).Line));
+        Assert.Throws<FormatException>(() => ReportJob.Parse("7 sloppy helped"));
+    }
+
+    [Fact]
     public void TheLegacySceneIsReportedWithTheFiguresItsOwnBotPlays()
     {
         var (options, error) = Zaltor.App.LaunchOptions.Parse(["--report", "0,3", "--scene", "legacy", "--bot", "perfect", "--out", _dir, "--jobs", "2"]);
