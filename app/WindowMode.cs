@@ -19,6 +19,8 @@ internal static class WindowMode
         PlatformLog.ConsoleEnabled = options.Debug;
         Action<string> resultLine = line => PlatformLog.Info(line);
 
+        // The sounds are made while the first frames are drawn; the window's speakers play each as it is ready.
+        Com.TavikGamesStudio.Zaltor.Sound.GameSoundBank.InBackground = true;
         AutoplaySession? session = null;
         GamePause.PauseOnFocusLoss = !options.Autoplay;
         AttemptRecording? recording = null;

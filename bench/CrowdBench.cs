@@ -10,7 +10,8 @@ namespace Zaltor.Bench;
 /// <summary>
 /// Whole headless frames of the game scene with a tower crowd: a full ground of 50 runners and
 /// as many tower levels as the count needs, running along the first platform. The crowd is
-/// built before timing (from the pool, then on demand); the frames are timed while it runs.
+/// built before timing (from the pool, then on demand); the frames are timed while it runs,
+/// once the pool has made its runners again.
 /// Figures are medians over many frames. The legacy row runs the legacy scene with the legacy
 /// controller's cap of 500 runners, all on the ground, beside the live crowd at 500.
 /// </summary>
@@ -90,10 +91,18 @@ internal static class CrowdBench
         CreateNewStack.Invoke(crowd, [Math.Max(0, (count / Ground) - 1)]);
         Com.TavikGameStudio.Gamekit.Games.Game.Instance!.GameStart();
         host.Step(WarmupFrames);
+        // The pool makes new runners a few a frame after the crowd took them: timing starts once it is full again.
+        host.StepUntil(PoolIsFull, 200);
 
         var (median, p90, bytes) = TimeFrames(host);
         PlatformLog.ConsoleEnabled = true;
         return (median, p90, crowd.RunnerCount, bytes);
+    }
+
+    private static bool PoolIsFull()
+    {
+        var pool = Pool.Instance!;
+        return pool.poolDesc.All(d => pool.pool.TryGetValue(d.prefab.Name, out var parked) && parked.Count >= d.quantity);
     }
 
     /// <summary>Median and 90th-percentile frame time of <see cref="TimedFrames"/> frames, and the bytes each allocated.</summary>

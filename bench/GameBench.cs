@@ -13,16 +13,22 @@ namespace Zaltor.Bench;
 /// <summary>
 /// The real game with a big crowd: the game scene on a generated level with two walls and a
 /// jump, played by the autoplay bot. Once the bot has started the run, the crowd is filled to a
-/// full ground and grown one tower level per frame up to N runners; after a short settling the
+/// full ground and grown by a tower level per frame per 5,000 runners up to N; after a short settling the
 /// frames are recorded until the level ends (walls, corners and the finish staircase included).
-/// Each size runs three times in the window (under xvfb-run -a) and three times headless, and
-/// the median of each figure over the runs is printed. Allocation is counted on the headless
-/// frames, where no driver allocates on the game's behalf; gen2 counts the collections during
-/// the recorded frames (the bench collects once after growing the crowd, see the recorder).
-/// --no-window measures headless only. A second line gives the worst wall,
-/// headless: a tower of 5,000 (a full ground and 99 levels) meeting a wall 99 levels high, so
-/// that 4,950 runners die at once; the wall's frame, the frame after and the frame two seconds
-/// later that removes the dead.
+/// Each size runs three times in the window (under xvfb-run -a; 2,000 to 20,000 runners) and
+/// three times headless (2,000 to 10,000), and the median of each figure over the runs is
+/// printed. Beside each window size stands the window's raw limit at that count, measured in
+/// the same window at the end of the run: frames of nothing but one instanced call of the
+/// runner mesh. Allocation is counted on the headless frames, where no driver allocates on the
+/// game's behalf; gen2 counts the collections during the recorded frames (the bench collects
+/// once after growing the crowd, see the recorder). --no-window measures headless only;
+/// --repeats N runs each size N times; --shots DIR saves the window's frame of each size that
+/// the draw figures are read from.
+/// The next line sets the headless frame at 5,000 and 10,000 against a lean reference of the
+/// same per-runner work written as plain arrays (<see cref="LeanCrowd"/>). The last gives the
+/// worst wall, headless: a tower of 5,000 (a full ground and 99 levels) meeting a wall 99 levels
+/// high, so that 4,950 runners die at once; the wall's frame, the frame after and the slowest
+/// frame of the two seconds after, when the dead are removed.
 /// </summary>
 internal static class GameBench
 {
@@ -32,8 +38,10 @@ internal static class GameBench
     private const int StatsFrame = 200;
     private const int WallLevels = 99;
     private const int MaxRecordedFrames = 4000;
+    private const int LimitFrames = 60;
     private static int _repeats = 3;
-    private static readonly int[] Sizes = [2000, 5000];
+    private static readonly int[] Sizes = [2000, 5000, 10000, 20000];
+    private static readonly int[] HeadlessSizes = [2000, 5000, 10000];
 
     private static readonly MethodInfo CreateCharacter = typeof(CharacterMovement).GetMethod(
         "CreateCharacter", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
@@ -57,32 +65,37 @@ internal static class GameBench
         PlatformLog.ConsoleEnabled = false;
         try
         {
-            RunHeadless(Sizes[^1]); // warms the JIT up; not reported
-            var headless = Sizes.Select(n => Enumerable.Range(0, _repeats).Select(_ => RunHeadless(n)).ToList()).ToList();
+            RunHeadless(HeadlessSizes[^1]); // warms the JIT up; not reported
+            var headless = HeadlessSizes.Select(n => Enumerable.Range(0, _repeats).Select(_ => RunHeadless(n)).ToList()).ToList();
             List<List<RunFigures>>? windowed = null;
+            double[] limits = [];
             if (window)
             {
-                windowed = RunWindow();
+                (windowed, limits) = RunWindow();
                 if (windowed is null)
                 {
                     return 1;
                 }
             }
 
-            for (var k = 0; k < Sizes.Length; k++)
+            for (var k = 0; k < HeadlessSizes.Length; k++)
             {
                 foreach (var r in headless[k])
                 {
-                    Console.WriteLine($"headless {Sizes[k]}: {r}");
-                }
-
-                foreach (var r in windowed?[k] ?? [])
-                {
-                    Console.WriteLine($"window   {Sizes[k]}: {r}");
+                    Console.WriteLine($"headless {HeadlessSizes[k]}: {r}");
                 }
             }
 
-            Console.WriteLine(Line(windowed, headless));
+            for (var k = 0; k < Sizes.Length && windowed is not null; k++)
+            {
+                foreach (var r in windowed[k])
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window   {Sizes[k]}: {r}; raw limit {limits[k]:F2} ms"));
+                }
+            }
+
+            Console.WriteLine(Line(windowed, limits, headless));
+            Console.WriteLine(ReferenceLine(headless));
             MeasureWall(); // warms the JIT up; not reported
             var walls = Enumerable.Range(0, _repeats).Select(_ => MeasureWall()).ToList();
             double W(Func<WallFigures, double> f) => walls.Select(f).Order().ElementAt(walls.Count / 2);
@@ -97,18 +110,21 @@ internal static class GameBench
         }
     }
 
-    private static string Line(List<List<RunFigures>>? windowed, List<List<RunFigures>> headless)
+    private static string Line(List<List<RunFigures>>? windowed, double[] limits, List<List<RunFigures>> headless)
     {
         static string F(double v) => v.ToString("F2", CultureInfo.InvariantCulture);
         var parts = new List<string>();
-        if (windowed is not null)
+        for (var k = 0; k < Sizes.Length && windowed is not null; k++)
         {
-            parts.Add($"window {Sizes[0]} p50={F(Median(windowed[0], r => r.P50))} p95={F(Median(windowed[0], r => r.P95))} max={F(Median(windowed[0], r => r.Max))}");
-            parts.Add($"{Sizes[1]} p50={F(Median(windowed[1], r => r.P50))} p95={F(Median(windowed[1], r => r.P95))} max={F(Median(windowed[1], r => r.Max))}");
+            var w = windowed[k];
+            parts.Add($"{(k == 0 ? "window " : "")}{Sizes[k]} p50={F(Median(w, r => r.P50))} p95={F(Median(w, r => r.P95))} max={F(Median(w, r => r.Max))} limit={F(limits[k])} game/limit={F(Median(w, r => r.P50) / limits[k])}");
         }
 
-        parts.Add($"headless {Sizes[0]} p50={F(Median(headless[0], r => r.P50))} p95={F(Median(headless[0], r => r.P95))}");
-        parts.Add($"{Sizes[1]} p50={F(Median(headless[1], r => r.P50))} p95={F(Median(headless[1], r => r.P95))}");
+        for (var k = 0; k < HeadlessSizes.Length; k++)
+        {
+            parts.Add($"{(k == 0 ? "headless " : "")}{HeadlessSizes[k]} p50={F(Median(headless[k], r => r.P50))} p95={F(Median(headless[k], r => r.P95))}");
+        }
+
         var all = headless.SelectMany(h => h).ToList();
         parts.Add(string.Create(CultureInfo.InvariantCulture,
             $"alloc/frame p50={Median(all, r => r.AllocP50):F0} max={all.Max(r => r.AllocMax):F0} gen2={all.Max(r => r.Gen2)}"));
@@ -133,10 +149,25 @@ internal static class GameBench
         return recorder.Figures();
     }
 
-    private static List<List<RunFigures>>? RunWindow()
+    // The crowd's headless frame against the lean reference of the same per-runner work, both measured in this run.
+    private static string ReferenceLine(List<List<RunFigures>> headless)
+    {
+        var parts = new List<string>();
+        foreach (var n in (int[])[5000, 10000])
+        {
+            var game = Median(headless[Array.IndexOf(HeadlessSizes, n)], r => r.P50);
+            var reference = LeanCrowd.MedianFrameMs(n);
+            parts.Add(string.Create(CultureInfo.InvariantCulture, $"{n} game={game:F3} ref={reference:F3} ratio={game / reference:F1}"));
+        }
+
+        return "crowd vs reference: " + string.Join("; ", parts);
+    }
+
+    private static (List<List<RunFigures>>? Runs, double[] Limits) RunWindow()
     {
         var plan = Sizes.SelectMany(n => Enumerable.Repeat(n, _repeats)).ToList();
         var results = Sizes.Select(_ => new List<RunFigures>()).ToList();
+        var limits = new double[Sizes.Length];
         var index = 0;
         Recorder? recorder = null;
         AutoplaySession? session = null;
@@ -168,6 +199,12 @@ internal static class GameBench
             if (index == plan.Count)
             {
                 recorder = null;
+                // The window's raw limit at each count, in the same window and run as the game's frames.
+                for (var k = 0; k < Sizes.Length; k++)
+                {
+                    limits[k] = Engine.Raylib.Drawing.RawRunnerLimit.MedianFrameMs(Sizes[k], LimitFrames, Screen.Width, Screen.Height);
+                }
+
                 Application.Quit();
                 return;
             }
@@ -177,10 +214,20 @@ internal static class GameBench
             SceneManager.LoadScene(GameScene.Name);
         }
 
+        // --shots DIR keeps the recorded frame the draw figures come from, once per size, to look at.
+        var args = Environment.GetCommandLineArgs();
+        var shotsAt = Array.IndexOf(args, "--shots");
+        var shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? args[shotsAt + 1] : null;
+        string? Shot() =>
+            shots is not null && recorder is { Recording: true } r && r.RecordedFrames == StatsFrame - 1 && (index == 0 || plan[index - 1] != plan[index])
+                ? Path.Combine(shots, string.Create(CultureInfo.InvariantCulture, $"game-{plan[index]}.png"))
+                : null;
+
         var result = WindowHost.Run([GameScene.Recipe()], GameScene.Name, new WindowRunOptions
         {
             Unthrottled = true,
             FrameEnded = FrameEnded,
+            CaptureFrame = Shot,
             RendererReady = r =>
             {
                 renderer = r;
@@ -194,16 +241,16 @@ internal static class GameBench
         if (!result.Succeeded)
         {
             Console.Error.WriteLine($"game bench: {result.Error}");
-            return null;
+            return (null, limits);
         }
 
         if (index < plan.Count)
         {
             Console.Error.WriteLine("game bench: the window closed before the run ended");
-            return null;
+            return (null, limits);
         }
 
-        return results;
+        return (results, limits);
     }
 
     private static WallFigures MeasureWall()
@@ -348,7 +395,8 @@ internal static class GameBench
                 }
                 else if (crowd.RunnerCount + crowd.BaseRunners.Count <= size)
                 {
-                    CreateNewStack.Invoke(crowd, [1]);
+                    // A level a frame per 5,000 runners: a slow window must not reach the finish still growing.
+                    CreateNewStack.Invoke(crowd, [Math.Max(1, size / 5000)]);
                 }
                 else
                 {

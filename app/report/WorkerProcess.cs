@@ -47,6 +47,10 @@ internal sealed class WorkerProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A worker lives for a few hundred short attempts: compiling each method once, fully, costs
+        // it less than compiling it quickly first and again once it runs hot, and fifteen workers
+        // starting at once on fifteen cores feel every compile.
+        info.Environment["DOTNET_TieredCompilation"] = "0";
         foreach (var a in command.Arguments)
         {
             info.ArgumentList.Add(a);

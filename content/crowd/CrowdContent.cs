@@ -11,8 +11,11 @@ namespace Zaltor.Content.Crowd;
 /// </summary>
 public static class CrowdContent
 {
-    /// <summary>Runners prepared before the first frame: a full ground and several tower levels.</summary>
-    public const int PooledRunners = 400;
+    /// <summary>
+    /// Runners prepared before the first frame and kept ready after: a full ground and eleven
+    /// tower levels, so that an award of 500 is taken from the pool whole.
+    /// </summary>
+    public const int PooledRunners = 600;
 
     /// <summary>
     /// Equips <paramref name="crowd"/> (the crowd root's controller) while the game scene is
@@ -23,7 +26,9 @@ public static class CrowdContent
         // Runners only meet the volumes meant for them; among themselves their agents keep them apart.
         Physics.IgnoreLayerCollision(PathLayers.Runner, PathLayers.Runner);
 
-        PoolSetup.Build(RunnerTemplate.Template, pooledRunners);
+        var pool = PoolSetup.Build(RunnerTemplate.Template, pooledRunners);
+        // The crowd's dead are destroyed, not parked again: the pool makes new ones a few a frame.
+        pool.refillPerFrame = 12;
 
         crowd.m_visualPrefab = RunnerTemplate.Template;
         crowd.m_particleFeverPrefab = CrowdEffects.Fever;

@@ -33,6 +33,8 @@ public class BlendTower : Behaviour
     private AnimationCurve? _levelsCurve;
     private int _levelsCurveVersion;
     private (Vector3, Vector3, Vector3, float) _levelsSettings;
+    private bool _parked;
+    private bool _onBeforePark;
 
     /// <summary>The runner's tower level: 0 on the ground, 1 on the first level, ...</summary>
     public int StackPosition
@@ -50,7 +52,61 @@ public class BlendTower : Behaviour
         }
 
         Enabled = false;
+        _onBeforePark = false;
     }
+
+    /// <summary>Hands the sway over to the tower: this behaviour goes off until <see cref="Unpark"/>.</summary>
+    internal void Park()
+    {
+        if (_parked)
+        {
+            return;
+        }
+
+        _parked = true;
+        _onBeforePark = Enabled;
+        Enabled = false;
+    }
+
+    /// <summary>Takes the sway back, on as it was when parked unless it was stopped since or <paramref name="keepOff"/>.</summary>
+    internal void Unpark(bool keepOff)
+    {
+        if (!_parked)
+        {
+            return;
+        }
+
+        _parked = false;
+        if (keepOff)
+        {
+            _onBeforePark = false;
+        }
+
+        Enabled = _onBeforePark;
+    }
+
+    /// <summary>
+    /// The sway of a parked runner, as <see cref="Update"/> would give it, with the column's yaw
+    /// and the runner's own world rotation worked out by the tower once per column.
+    /// </summary>
+    internal void SwayParked(double time, Quaternion yaw, Quaternion runnerRotation)
+    {
+        if (!_parked || !_onBeforePark || _StackPosition == 0 || ragdoll is null)
+        {
+            return;
+        }
+
+        Sway(time, out var offset, out var tilt);
+        ragdoll.LocalPosition = offset;
+        ragdoll.LocalRotation = Quaternion.Inverse(runnerRotation) * (tilt * yaw);
+    }
+
+    /// <summary>The yaw of a column whose model pivot faces <paramref name="pivotForward"/>.</summary>
+    internal static Quaternion YawOf(Vector3 pivotForward) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, YawDegrees(pivotForward) * MathF.PI / 180f);
+
+    // The pivot only ever turns about the vertical, so its yaw is read off its forward vector.
+    private static float YawDegrees(Vector3 f) => MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
 
     /// <summary>The model's local offset for a level at game time <paramref name="t"/> (no scene needed).</summary>
     public Vector3 SwayOffset(int level, float t) =>
@@ -79,27 +135,28 @@ public class BlendTower : Behaviour
             return;
         }
 
-        // The level's sway is computed once a frame for all runners with these settings.
-        var table = Levels();
-        Vector3 offset;
-        Quaternion tilt;
-        if (table is null)
-        {
-            offset = SwayOffset(_StackPosition, (float)Time.GameTime);
-            tilt = Tilt(offset);
-        }
-        else
-        {
-            table.Get(_StackPosition, Time.GameTime, out offset, out tilt);
-        }
-
+        Sway(Time.GameTime, out var offset, out var tilt);
         ragdoll.LocalPosition = offset;
-        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, ColumnYaw() * MathF.PI / 180f);
-        ragdoll.Rotation = tilt * yaw;
+        ragdoll.Rotation = tilt * ColumnYawRotation();
 
         if (Input.GetKeyDown(Key.A))
         {
             DisableBlend();
+        }
+    }
+
+    // The level's sway is computed once a frame for all runners with these settings.
+    private void Sway(double time, out Vector3 offset, out Quaternion tilt)
+    {
+        var table = Levels();
+        if (table is null)
+        {
+            offset = SwayOffset(_StackPosition, (float)time);
+            tilt = Tilt(offset);
+        }
+        else
+        {
+            table.Get(_StackPosition, time, out offset, out tilt);
         }
     }
 
@@ -124,16 +181,17 @@ public class BlendTower : Behaviour
     }
 
     // The column faces the way the base runner's model pivot does: child 0 of this runner's parent.
-    // The pivot only ever turns about the vertical, so its yaw is read off its forward vector.
     private float ColumnYaw()
     {
         var parent = Transform.Parent;
-        if (parent is null || parent.ChildCount == 0)
-        {
-            return 0f;
-        }
+        return parent is null || parent.ChildCount == 0 ? 0f : YawDegrees(parent.GetChild(0).Forward);
+    }
 
-        var f = parent.GetChild(0).Forward;
-        return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+    private Quaternion ColumnYawRotation()
+    {
+        var parent = Transform.Parent;
+        return parent is null || parent.ChildCount == 0
+            ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0f)
+            : YawOf(parent.GetChild(0).Forward);
     }
 }

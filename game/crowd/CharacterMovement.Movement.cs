@@ -77,6 +77,11 @@ public partial class CharacterMovement
     {
         base.Awake();
         Instance = this;
+        if (GetComponent<StackedRunners>() is null)
+        {
+            SceneObject.AddComponent<StackedRunners>();
+        }
+
         DoAction = DoActionNormal;
         DoFixedAction = DoFixedActionNormal;
         HapticManager.Instance?.SetChannel("killzoneHaptic", 0.15f);

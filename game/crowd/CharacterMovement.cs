@@ -191,10 +191,32 @@ public partial class CharacterMovement : GameBehaviour
             var stack = b._stack;
             for (var k = 0; k < stack.Count; k++)
             {
+                // A rider cheers with its own animator, so it leaves the tower's care first.
+                stack[k].Unpark();
                 stack[k].CheerWithCrowd(this, finishLine);
             }
         }
     }
 
     internal void RaiseOnInput() => OnInput?.Invoke();
+
+    /// <summary>
+    /// How long a runner dying now lies before it is removed: two seconds, and one frame more for
+    /// each <see cref="RemovalsPerFrame"/> runners that died before it in the same frame, so a
+    /// wall's thousands of dead are taken away over several frames instead of in one.
+    /// </summary>
+    internal float RemovalDelay()
+    {
+        if (Time.FrameCount != _deathsFrame)
+        {
+            _deathsFrame = Time.FrameCount;
+            _deathsInFrame = 0;
+        }
+
+        return 2f + (_deathsInFrame++ / RemovalsPerFrame / 60f);
+    }
+
+    private const int RemovalsPerFrame = 300;
+    private long _deathsFrame = -1;
+    private int _deathsInFrame;
 }

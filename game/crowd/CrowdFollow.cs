@@ -93,8 +93,11 @@ public sealed class CrowdFollow : Behaviour
     {
         var reach = MathF.Abs(Vector3.Dot(corner.Extents, _cameAlong));
         var step = crowd.m_speedMovement * Time.DeltaTime;
-        foreach (var runner in crowd.BaseRunners)
+        // Index loops: a foreach over the read-only list boxes an enumerator every physics step.
+        var runners = crowd._listCharacters;
+        for (var i = 0; i < runners.Count; i++)
         {
+            var runner = runners[i];
             if (!Runs(runner))
             {
                 continue;
@@ -118,8 +121,10 @@ public sealed class CrowdFollow : Behaviour
     {
         var root = Transform.Position;
         var limit = m_maxDistance * m_maxDistance;
-        foreach (var runner in crowd.BaseRunners)
+        var runners = crowd._listCharacters;
+        for (var i = 0; i < runners.Count; i++)
         {
+            var runner = runners[i];
             if (!runner.IsAlive || runner.IsDead || (Walks(runner) && Horizontal(runner.Transform.Position - root) > limit))
             {
                 _lost.Add(runner);

@@ -5,7 +5,10 @@ using Engine;
 /// The scene's store of ready-made copies of templates, keyed by template name. Runs ahead of
 /// ordinary components so its copies exist before the crowd asks for its first runners. Copies
 /// are handed out oldest first; an empty or unknown key makes a copy on the spot, so a request
-/// never fails.
+/// never fails. With <see cref="refillPerFrame"/> set, a key handed out below its prepared
+/// quantity is topped up again over the following frames, that many copies a frame, so that the
+/// next big award finds its runners ready instead of making hundreds in the frame it is taken
+/// (for copies that are destroyed after use rather than parked again).
 /// </summary>
 [ExecutionOrder(-50)]
 public class Pool : Behaviour
@@ -17,6 +20,9 @@ public class Pool : Behaviour
 
     /// <summary>Parent of the parked copies.</summary>
     public Transform? container;
+
+    /// <summary>Copies made per frame while a key is below its prepared quantity; 0 makes none.</summary>
+    public int refillPerFrame;
 
     /// <summary>Parked copies per key, oldest first.</summary>
     public Dictionary<string, List<SceneObject>> pool = [];
@@ -66,6 +72,20 @@ public class Pool : Behaviour
         foreach (var entry in poolDesc)
         {
             for (var i = 0; i < entry.quantity; i++)
+            {
+                AddToPool(entry.prefab);
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        var budget = refillPerFrame;
+        for (var i = 0; i < poolDesc.Count && budget > 0; i++)
+        {
+            var entry = poolDesc[i];
+            var have = pool.TryGetValue(entry.prefab.Name, out var list) ? list.Count : 0;
+            for (var n = have; n < entry.quantity && budget > 0; n++, budget--)
             {
                 AddToPool(entry.prefab);
             }

@@ -51,6 +51,13 @@ public class VisualCharacter : Behaviour
 
     private MeshRenderer? _renderer;
 
+    // A runner standing in a tower is parked: the crowd's StackedRunners sways it with its level
+    // and column, and its own per-frame behaviours and bodies are off, since a tower of
+    // thousands would otherwise run them all every frame for runners that only ride along.
+    private Rigidbody[] _bodies = [];
+    private bool _parked;
+    private CullGroup? _column;
+
     // The animator's parameter numbers, read once per controller: thousands of runners switch "Run".
     private AnimatorController? _idsOf;
     private int _runId = -1;
@@ -70,6 +77,15 @@ public class VisualCharacter : Behaviour
 
     /// <summary>True while a jump is in progress.</summary>
     public bool IsJumping => isJumping;
+
+    /// <summary>True while the runner stands in a tower and the crowd sways it instead of its own behaviours.</summary>
+    internal bool IsParked => _parked;
+
+    /// <summary>The model's renderer, if any.</summary>
+    internal MeshRenderer? Renderer => _renderer;
+
+    /// <summary>The column this runner carries, for the renderer to skip the levels out of view.</summary>
+    internal CullGroup Column => _column ??= new CullGroup();
 
     public void SetModeIdle() => SetRunParameter(false);
 
@@ -121,7 +137,100 @@ public class VisualCharacter : Behaviour
             newChara.m_blendTower.StackPosition = _stack.Count + 1;
         }
 
+        newChara.Park();
         _stack.Add(newChara);
+    }
+
+    /// <summary>
+    /// Parks a stacked runner: its pose is written once (a rider stands as it was put on the
+    /// tower), then its behaviours, animator, ragdoll, sway and bodies are switched off.
+    /// </summary>
+    internal void Park()
+    {
+        if (_parked || isDead)
+        {
+            return;
+        }
+
+        _parked = true;
+        // Its Start may not have run yet and will not while it is off; the win reaches it all the same.
+        if (CharacterMovement.Instance is { } crowd)
+        {
+            _cheersWith = crowd;
+        }
+
+        WritePose();
+        m_blendTower?.Park();
+        SetParkedParts(false);
+    }
+
+    /// <summary>Gives a parked runner its own behaviours and bodies back: it leaves the tower or cheers.</summary>
+    internal void Unpark()
+    {
+        if (!_parked)
+        {
+            return;
+        }
+
+        _parked = false;
+        LeaveColumn();
+        // Bodies first: a collider switched on after them finds its body in the world.
+        SetParkedParts(true);
+        m_blendTower?.Unpark(keepOff: false);
+    }
+
+    // A rider that falls needs only its ragdoll and the ragdoll's bodies; its sway, animator and
+    // own hooks would be switched off by the fall anyway, and a wall drops thousands at once.
+    private void UnparkToFall()
+    {
+        if (!_parked)
+        {
+            return;
+        }
+
+        _parked = false;
+        LeaveColumn();
+        if (m_ragdoll is not null)
+        {
+            var bodies = m_ragdoll.Bodies;
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].Enabled = true;
+            }
+
+            m_ragdoll.Enabled = true;
+        }
+
+        m_blendTower?.Unpark(keepOff: true);
+    }
+
+    // Out of the tower it is drawn wherever it is.
+    private void LeaveColumn()
+    {
+        if (_renderer is not null)
+        {
+            _renderer.CullGroup = null;
+        }
+    }
+
+    private void SetParkedParts(bool on)
+    {
+        foreach (var body in _bodies)
+        {
+            body.Enabled = on;
+        }
+
+        if (m_animator is not null)
+        {
+            m_animator.Enabled = on;
+        }
+
+        if (m_ragdoll is not null)
+        {
+            m_ragdoll.Enabled = on;
+        }
+
+        Enabled = on;
     }
 
     /// <summary>
@@ -138,6 +247,7 @@ public class VisualCharacter : Behaviour
         }
 
         var c = _stack[i];
+        c.Unpark();
         if (c.m_collider is not null)
         {
             c.m_collider.Enabled = true;
@@ -218,6 +328,7 @@ public class VisualCharacter : Behaviour
                 moved.m_blendTower.StackPosition = i + 1;
             }
 
+            moved.Park();
             moved.Transform.SetParent(newCharacter.Transform, true);
         }
     }
@@ -255,7 +366,7 @@ public class VisualCharacter : Behaviour
         SceneObject.Name = "Character Death";
         if (!forceToStay)
         {
-            Destroy(SceneObject, 2f);
+            Destroy(SceneObject, CharacterMovement.Instance?.RemovalDelay() ?? 2f);
         }
 
         GameSounds.PlayRunnerLost();
@@ -265,6 +376,7 @@ public class VisualCharacter : Behaviour
     /// <summary>Turns the runner into a free ragdoll pushed by <paramref name="impulseForce"/>, without the death bookkeeping.</summary>
     public void SetRagdoll(Vector3 impulseForce, ForceMode forceMode)
     {
+        UnparkToFall();
         if (m_navMeshAgent is not null)
         {
             m_navMeshAgent.Enabled = false;
@@ -335,6 +447,7 @@ public class VisualCharacter : Behaviour
         // Set at creation rather than at the first frame, so a jump begun before then is kept.
         doActionFixed = DoActionVoid;
         _renderer = m_animator?.SceneObject.GetComponent<MeshRenderer>();
+        _bodies = [.. SceneObject.GetComponentsInChildren<Rigidbody>(false)];
     }
 
     protected override void Start()
@@ -350,7 +463,15 @@ public class VisualCharacter : Behaviour
 
     protected override void LateUpdate()
     {
-        if (_renderer is not null && m_animator is not null && !isDead)
+        if (!isDead)
+        {
+            WritePose();
+        }
+    }
+
+    private void WritePose()
+    {
+        if (_renderer is not null && m_animator is not null)
         {
             _renderer.InstanceData = RunnerPose.ForState(m_animator.CurrentStateName, m_animator.StateTime, false);
         }

@@ -5,20 +5,72 @@ namespace Com.TavikGamesStudio.Zaltor.Sound;
 
 /// <summary>
 /// Makes every game sound once per run and registers it with <see cref="Audio"/>. The clips
-/// outlive scene loads, so the first scene pays for them (a few tenths of a second) and later
-/// loads find them ready.
+/// outlive scene loads, so they are made once and later loads find them ready. Making them
+/// takes a few tenths of a second, so they are made only where they can be heard: a muted run
+/// or one whose audio device is silent (headless runs, report workers, a machine without a sound
+/// device) makes none; a window with speakers makes them on a worker thread while its first
+/// frames are drawn (<see cref="InBackground"/>), each clip playing as soon as it is registered.
 /// </summary>
 public static class GameSoundBank
 {
+    private static readonly Lock Gate = new();
     private static IReadOnlyList<SoundClip>? _clips;
+    private static Task? _making;
 
-    /// <summary>Every clip: the effects, then the music.</summary>
-    public static IReadOnlyList<SoundClip> Clips => _clips ??= Build();
+    /// <summary>Every clip: the effects, then the music (made on the first call if need be).</summary>
+    public static IReadOnlyList<SoundClip> Clips
+    {
+        get
+        {
+            _making?.Wait();
+            lock (Gate)
+            {
+                return _clips ??= Build();
+            }
+        }
+    }
 
-    /// <summary>Makes the clips if need be and registers any that <see cref="Audio"/> does not hold yet.</summary>
+    /// <summary>Set by a window run: the clips are made on a worker thread instead of before the first frame.</summary>
+    public static bool InBackground { get; set; }
+
+    /// <summary>True when a sound played now could be heard: the run is not muted and its device is not silent.</summary>
+    public static bool CanBeHeard => !Audio.Muted && Audio.Device is not SilentAudio;
+
+    /// <summary>Makes the clips if they can be heard and registers any that <see cref="Audio"/> does not hold yet.</summary>
     public static void EnsureRegistered()
     {
-        foreach (var clip in Clips)
+        if (_clips is { } made)
+        {
+            Register(made);
+            return;
+        }
+
+        if (!CanBeHeard || _making is not null)
+        {
+            return;
+        }
+
+        if (!InBackground)
+        {
+            Register(Clips);
+            return;
+        }
+
+        _making = Task.Run(() =>
+        {
+            var clips = Build();
+            lock (Gate)
+            {
+                _clips = clips;
+            }
+
+            Register(clips);
+        });
+    }
+
+    private static void Register(IReadOnlyList<SoundClip> clips)
+    {
+        foreach (var clip in clips)
         {
             if (!Audio.TryGetClip(clip.Name, out var held) || held != clip)
             {

@@ -114,7 +114,8 @@ public class SoundManager : Behaviour
         if (_pollTimer >= SwitchPollInterval)
         {
             _pollTimer = 0f;
-            if (SoundEnable != _switchOn)
+            // The music's clip may be registered after the start (the game makes its sounds in the background).
+            if (SoundEnable != _switchOn || (_audible && !_musicOn && m_musicName.Length > 0))
             {
                 ApplySwitch();
             }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Engine;
@@ -6,10 +7,12 @@ namespace Engine;
 /// The sound output the game plays on and the clips it plays by name. Clips are registered
 /// once (the game makes them at start-up) and outlive scene loads; the device is silent until
 /// a host installs one (the window its speakers, a test a <see cref="RecordingAudio"/>).
+/// Clips may be registered from a worker thread (the game makes its sounds in the background
+/// while a window draws its first frames) while the frame loop plays them.
 /// </summary>
 public static class Audio
 {
-    private static readonly Dictionary<string, SoundClip> _clips = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, SoundClip> _clips = new(StringComparer.Ordinal);
     private static IAudio _device = new SilentAudio();
 
     /// <summary>The current device; the host or a test replaces it.</summary>

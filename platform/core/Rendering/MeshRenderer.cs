@@ -64,6 +64,12 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Per-instance state for posed meshes (a runner's run phase and the like); the game writes it, the backend's shader reads it.</summary>
     public Vector4 InstanceData { get; set; }
 
+    /// <summary>The column this renderer stands in, if any: it is drawn only when its level there can be seen.</summary>
+    public CullGroup? CullGroup { get; set; }
+
+    /// <summary>This renderer's level in <see cref="CullGroup"/> (1 = the first level above the anchor).</summary>
+    public int CullLevel { get; set; }
+
     /// <summary>World-space box around the mesh at the object's current transform.</summary>
     public void GetWorldBounds(out Vector3 min, out Vector3 max)
     {

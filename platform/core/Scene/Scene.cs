@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -12,7 +14,12 @@ public sealed class Scene
     private readonly HookList _updates = new();
     private readonly HookList _lateUpdates = new();
     private readonly HookList _guis = new();
-    private readonly List<Behaviour> _startQueue = [];
+    private static readonly Comparison<Behaviour> ByOrder = CompareOrder;
+    private List<Behaviour> _startQueue = [];
+    // The batch being started: the queue's two lists trade places, so a frame that starts
+    // thousands (a wall's falling riders) builds no array for them.
+    private List<Behaviour> _startBatch = [];
+    private bool _starting;
     private readonly List<Behaviour> _pendingWake = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<Behaviour> _teardown = [];
@@ -198,18 +205,47 @@ public sealed class Scene
     /// <summary>Runs pending Starts, including those of behaviours created by other Starts.</summary>
     internal void RunStarts()
     {
-        while (_startQueue.Count > 0)
+        if (_starting)
         {
-            var batch = _startQueue.ToArray();
-            _startQueue.Clear();
-            Array.Sort(batch, CompareOrder);
-            foreach (var b in batch)
+            // A Start that starts others again (a scene loaded from a Start) works on copies.
+            while (_startQueue.Count > 0)
             {
-                if (b.IsAlive && b.IsEnabledInLoop && !b.Started)
-                {
-                    b.Started = true;
-                    b.Start();
-                }
+                var copy = _startQueue.ToArray();
+                _startQueue.Clear();
+                Array.Sort(copy, ByOrder);
+                StartAll(copy);
+            }
+
+            return;
+        }
+
+        _starting = true;
+        try
+        {
+            while (_startQueue.Count > 0)
+            {
+                (_startBatch, _startQueue) = (_startQueue, _startBatch);
+                _startQueue.Clear();
+                var batch = CollectionsMarshal.AsSpan(_startBatch);
+                batch.Sort(ByOrder);
+                StartAll(batch);
+                _startBatch.Clear();
+            }
+        }
+        finally
+        {
+            _starting = false;
+        }
+    }
+
+    private static void StartAll(ReadOnlySpan<Behaviour> batch)
+    {
+        foreach (var b in batch)
+        {
+            if (b.IsAlive && b.IsEnabledInLoop && !b.Started)
+            {
+                b.Started = true;
+                b.Start();
             }
         }
     }

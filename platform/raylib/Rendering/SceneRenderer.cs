@@ -38,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldTextPass texts = new();
     private readonly ScreenCover cover = new();
     private readonly SceneLighting lighting = new();
+    private int frame;
 
     private SceneRenderer(ToonShader toon, SkyGradient sky, BlobShadows shadows, ParticleQuads particles, RunnerRenderer runners, FarRunners farRunners, FontAtlas? font)
     {
@@ -220,12 +221,20 @@ public sealed class SceneRenderer : IDisposable
         meshCount = 0;
         culled = 0;
         var runnerLook = MaterialLook.Default;
+        frame++;
         var lodDistance = RunnerLodDistance;
         var maxShadows = MaxShadows;
         var all = MeshRenderer.All;
         for (var i = 0; i < all.Count; i++)
         {
             var renderer = all[i];
+            // A level of a column out of view is skipped before its placement or look is worked out.
+            if (renderer.CullGroup is { } column && !ColumnCulling.Sees(column, renderer.CullLevel, frustum, frame))
+            {
+                culled++;
+                continue;
+            }
+
             var mesh = renderer.Mesh;
             var look = looks.Get(renderer.SharedMaterial);
             var color = look.BaseColor * renderer.Tint.ToVector4();
