@@ -1,8 +1,10 @@
+using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.TavikSettings;
 using Engine;
 using Xunit;
+using Zaltor.Content.Level;
 
 namespace Play.Tests.Level;
 
@@ -76,6 +78,12 @@ public sealed class AssistTimingTests
 
         Assert.True(Headings.Same(heading, crowd.Direction), "the assist turned the crowd as the window closed");
         Assert.Equal(runners, crowd.RunnerCount);
+
+        // It turned at the window's last point: the root's collider just short of the closed side.
+        var square = crowd.currentBonus!.Transform.Position;
+        var box = crowd.m_boxCollider!.Bounds;
+        var lead = Vector3.Dot(box.Center - square, cameAlong) + MathF.Abs(Vector3.Dot(box.Extents, cameAlong));
+        Assert.Equal((IntersectionTemplate.Size * 0.5f) - IntersectionTemplate.WindowClosesShort, lead, 2);
 
         // The crowd runs on along the path after the corner, to the next corner's window, whole.
         Assert.True(run.Host.StepUntil(() => crowd.canTurn || crowd.IsDead, 60 * 30));
