@@ -1,3 +1,4 @@
+using Com.TavikGamesStudio.Zaltor;
 using Engine;
 
 namespace Zaltor.App.Report;
@@ -23,7 +24,7 @@ internal sealed record LevelFigures(int Corners, float PathLength, int RaisedPla
             raised += platform.Height > 0f ? 1 : 0;
         }
 
-        var jumps = EngineObject.FindObjectsOfType<BoxCollider>().Count(c => c.CompareTag("JumpTrigger"));
+        var jumps = EngineObject.FindObjectsOfType<BoxCollider>().Count(c => c.CompareTag(PathTags.JumpTrigger));
         var cornerSize = generator?.platformSize ?? 0f;
         int? d = generator is { IsHandMade: false } ? generator.Difficulty : null;
         return new LevelFigures(corners, length + (corners * cornerSize), raised, jumps, d);

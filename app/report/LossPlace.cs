@@ -35,13 +35,13 @@ internal static class LossPlace
         foreach (var platform in EngineObject.FindObjectsOfType<Platform>().Where(p => p.Height > 0f))
         {
             walls++;
-            foreach (var face in platform.SceneObject.GetComponentsInChildren<BoxCollider>().Where(b => b.CompareTag("KillzoneFace")))
+            foreach (var face in platform.SceneObject.GetComponentsInChildren<BoxCollider>().Where(b => b.CompareTag(PathTags.KillzoneFace)))
             {
                 Consider(ref best, face.Bounds, where, string.Create(CultureInfo.InvariantCulture, $"lost at the wall of raised platform {walls} (strips {face.SceneObject.Name})"));
             }
         }
 
-        foreach (var jump in EngineObject.FindObjectsOfType<BoxCollider>().Where(b => b.CompareTag("JumpTrigger")))
+        foreach (var jump in EngineObject.FindObjectsOfType<BoxCollider>().Where(b => b.CompareTag(PathTags.JumpTrigger)))
         {
             Consider(ref best, jump.Bounds, where, "lost at a jump");
         }

@@ -23,13 +23,7 @@ public static class CrowdContent
         // Runners only meet the volumes meant for them; among themselves their agents keep them apart.
         Physics.IgnoreLayerCollision(PathLayers.Runner, PathLayers.Runner);
 
-        var poolObject = new SceneObject("Pool");
-        var container = new SceneObject("Pooled Runners", poolObject.Transform);
-        // Parked runners sleep (no agents, updates or drawing) until they are handed out.
-        container.SetActive(false);
-        var pool = poolObject.AddComponent<Pool>();
-        pool.container = container.Transform;
-        pool.poolDesc.Add(new Pool.PooledObject(RunnerTemplate.Template, pooledRunners));
+        PoolSetup.Build(RunnerTemplate.Template, pooledRunners);
 
         crowd.m_visualPrefab = RunnerTemplate.Template;
         crowd.m_particleFeverPrefab = CrowdEffects.Fever;

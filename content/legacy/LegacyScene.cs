@@ -82,12 +82,7 @@ public static class LegacyScene
     private static void BuildPoolAndOverlay(PlayerController controller, int pooledRunners)
     {
         Physics.IgnoreLayerCollision(PathLayers.Runner, PathLayers.Runner);
-        var poolObject = new SceneObject("Pool");
-        var container = new SceneObject("Pooled Runners", poolObject.Transform);
-        container.SetActive(false);
-        var pool = poolObject.AddComponent<Pool>();
-        pool.container = container.Transform;
-        pool.poolDesc.Add(new Pool.PooledObject(LegacyRunnerTemplate.Template, pooledRunners));
+        PoolSetup.Build(LegacyRunnerTemplate.Template, pooledRunners);
 
         // The bonus words stay under the kit's screens, so a word still showing when the level
         // ends is covered by the end screen; the touch marker stays on top of everything.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Com.TavikGamesStudio.Zaltor;
 using Engine;
 
 namespace Zaltor.Content.Level;
@@ -22,7 +23,7 @@ public static class CrowdRoot
     public static CharacterMovement Build()
     {
         var root = new SceneObject("Crowd");
-        root.Tag = "Player";
+        root.Tag = PathTags.Player;
         root.Layer = Com.TavikGamesStudio.Zaltor.PathLayers.Crowd;
         new SceneObject("Center", root.Transform);
         var pivot = new SceneObject("Finish Camera Pivot", root.Transform);

@@ -26,7 +26,7 @@ public static class EndPieceTemplate
     private static void Build(SceneObject root)
     {
         PathPieces.Floor(root, "Run Up", 0f, RunUp, 0f, LevelPalette.PathTop);
-        Shapes.Volume(root, "Arrival", "Arrival", new Vector3(0f, 1.5f, 0.5f), new Vector3(PathPieces.Width, 3f, 1f), PathLayers.PathVolume);
+        Shapes.Volume(root, "Arrival", PathTags.Arrival, new Vector3(0f, 1.5f, 0.5f), new Vector3(PathPieces.Width, 3f, 1f), PathLayers.PathVolume);
         DiamondTemplate.Place(root, new Vector3(0f, 1f, 2.5f));
         DiamondTemplate.Place(root, new Vector3(0f, 1f, 5f));
 
@@ -62,7 +62,7 @@ public static class EndPieceTemplate
         // Each step is a column down into the water, so the staircase reads as solid blocks.
         var body = Shapes.Box(tileObject, "Body", new Vector3(0f, -7f, TileDepth * 0.5f), new Vector3(PathPieces.Width, 14f, TileDepth), LevelPalette.Finish, solid: true);
         tile.meshRenderer = body.GetComponent<MeshRenderer>();
-        tile.faceKillzone = Shapes.Volume(tileObject, "1", "KillzoneFace", new Vector3(0f, -0.5f, 0f), new Vector3(PathPieces.Width, 2f, 0.4f), PathLayers.PathVolume);
+        tile.faceKillzone = Shapes.Volume(tileObject, "1", PathTags.KillzoneFace, new Vector3(0f, -0.5f, 0f), new Vector3(PathPieces.Width, 2f, 0.4f), PathLayers.PathVolume);
         Shapes.Label(tileObject, "Label", new Vector3(0f, 0.9f, TileDepth * 0.5f), "x1", Color.White, 0.15f);
         var color = Color.FromHex("#FFF59D");
         tile.m_particles.Add(Shapes.Burst(tileObject, "Burst Left", new Vector3(-2f, 0.3f, TileDepth * 0.5f), color, 24));
@@ -81,7 +81,7 @@ public static class EndPieceTemplate
         Shapes.Box(landing, "Arch Left", new Vector3(-PathPieces.Width * 0.5f - 0.3f, 2f, z), new Vector3(0.5f, 4f, 0.5f), LevelPalette.Post);
         Shapes.Box(landing, "Arch Right", new Vector3(PathPieces.Width * 0.5f + 0.3f, 2f, z), new Vector3(0.5f, 4f, 0.5f), LevelPalette.Post);
         Shapes.Box(landing, "Arch Banner", new Vector3(0f, 4.2f, z), new Vector3(PathPieces.Width + 1.1f, 0.8f, 0.4f), LevelPalette.Gold);
-        Shapes.Volume(landing, "Finish Line", "Finish Line", new Vector3(0f, 1.5f, z), new Vector3(PathPieces.Width, 3f, 1f), PathLayers.PathVolume);
+        Shapes.Volume(landing, "Finish Line", PathTags.FinishLine, new Vector3(0f, 1.5f, z), new Vector3(PathPieces.Width, 3f, 1f), PathLayers.PathVolume);
 
         // The end effect: two fountains of confetti by the arch, running for as long as the scene.
         foreach (var side in new[] { -1f, 1f })

@@ -81,20 +81,20 @@ public static class IntersectionTemplate
         // (a tower's survivor) and rides beside it is taken too, not carried on over the water.
         const float killzone = Half + KillzoneGap + (KillzoneDepth * 0.5f);
         const float killzoneLength = Size + (2f * (KillzoneGap + KillzoneDepth));
-        Shapes.Volume(root, "Killzone Ahead", "Killzone", new Vector3(0f, 0.5f, killzone), new Vector3(killzoneLength, 3f, KillzoneDepth), PathLayers.RunnerVolume);
-        Shapes.Volume(root, "Killzone Side", "Killzone", new Vector3(-killzone, 0.5f, 0f), new Vector3(KillzoneDepth, 3f, killzoneLength), PathLayers.RunnerVolume);
+        Shapes.Volume(root, "Killzone Ahead", PathTags.Killzone, new Vector3(0f, 0.5f, killzone), new Vector3(killzoneLength, 3f, KillzoneDepth), PathLayers.RunnerVolume);
+        Shapes.Volume(root, "Killzone Side", PathTags.Killzone, new Vector3(-killzone, 0.5f, 0f), new Vector3(KillzoneDepth, 3f, killzoneLength), PathLayers.RunnerVolume);
 
         // The window: the square less a strip on the side the crowd comes in through.
         var window = root.AddComponent<TurnWindow>();
-        window.m_fromBack = Shapes.Volume(root, "Enable Turn", "EnableTurn", new Vector3(0f, 1.5f, WindowOpensIn * 0.5f), new Vector3(Size, 3f, Size - WindowOpensIn), PathLayers.PathVolume);
-        window.m_fromSide = Shapes.Volume(root, "Enable Turn From Side", "EnableTurn", new Vector3(-WindowOpensIn * 0.5f, 1.5f, 0f), new Vector3(Size - WindowOpensIn, 3f, Size), PathLayers.PathVolume);
-        Shapes.Volume(root, "Block Turn In", "BlockTurn", new Vector3(0f, 1.5f, -Half - 0.5f), new Vector3(Size, 3f, 1f), PathLayers.PathVolume);
-        Shapes.Volume(root, "Block Turn Out", "BlockTurn", new Vector3(Half + 0.5f, 1.5f, 0f), new Vector3(1f, 3f, Size), PathLayers.PathVolume);
+        window.m_fromBack = Shapes.Volume(root, "Enable Turn", PathTags.EnableTurn, new Vector3(0f, 1.5f, WindowOpensIn * 0.5f), new Vector3(Size, 3f, Size - WindowOpensIn), PathLayers.PathVolume);
+        window.m_fromSide = Shapes.Volume(root, "Enable Turn From Side", PathTags.EnableTurn, new Vector3(-WindowOpensIn * 0.5f, 1.5f, 0f), new Vector3(Size - WindowOpensIn, 3f, Size), PathLayers.PathVolume);
+        Shapes.Volume(root, "Block Turn In", PathTags.BlockTurn, new Vector3(0f, 1.5f, -Half - 0.5f), new Vector3(Size, 3f, 1f), PathLayers.PathVolume);
+        Shapes.Volume(root, "Block Turn Out", PathTags.BlockTurn, new Vector3(Half + 0.5f, 1.5f, 0f), new Vector3(1f, 3f, Size), PathLayers.PathVolume);
 
         // Near the closed sides a turn would carry the root off the square.
         const float block = Half - WindowClosesShort + 0.5f;
-        Shapes.Volume(root, "Block Turn Ahead", "BlockTurn", new Vector3(0f, 1.5f, block), new Vector3(Size, 3f, 1f), PathLayers.PathVolume);
-        Shapes.Volume(root, "Block Turn Side", "BlockTurn", new Vector3(-block, 1.5f, 0f), new Vector3(1f, 3f, Size), PathLayers.PathVolume);
+        Shapes.Volume(root, "Block Turn Ahead", PathTags.BlockTurn, new Vector3(0f, 1.5f, block), new Vector3(Size, 3f, 1f), PathLayers.PathVolume);
+        Shapes.Volume(root, "Block Turn Side", PathTags.BlockTurn, new Vector3(-block, 1.5f, 0f), new Vector3(1f, 3f, Size), PathLayers.PathVolume);
 
         var zone = BuildZone(root);
         if (forcedMultiplier is { } m)

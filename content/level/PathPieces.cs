@@ -29,7 +29,7 @@ public static class PathPieces
 
     /// <summary>The "Platform" volume over a stretch of path: touching it gives the crowd its next heading.</summary>
     public static BoxCollider PlatformVolume(SceneObject parent, float z0, float z1, float top) =>
-        Shapes.Volume(parent, "Platform Volume", "Platform", new Vector3(0f, top + 1.2f, (z0 + z1) * 0.5f), new Vector3(Width, 2.4f, z1 - z0), PathLayers.PathVolume);
+        Shapes.Volume(parent, "Platform Volume", PathTags.Platform, new Vector3(0f, top + 1.2f, (z0 + z1) * 0.5f), new Vector3(Width, 2.4f, z1 - z0), PathLayers.PathVolume);
 
     /// <summary>
     /// A stretchable body: the platform's <c>platformTransform</c>, built one unit long so that

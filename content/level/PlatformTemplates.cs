@@ -46,7 +46,7 @@ public static class PlatformTemplates
         WallMarks(block, (int)Rise);
         DiamondTemplate.Place(block, new Vector3(0f, 1f, 3f));
         DiamondTemplate.Place(block, new Vector3(0f, 1f, 5f));
-        var face = Shapes.Volume(block, "2", "KillzoneFace", new Vector3(0f, -1f, 0f), new Vector3(PathPieces.Width, 4f, 0.5f), PathLayers.PathVolume);
+        var face = Shapes.Volume(block, "2", PathTags.KillzoneFace, new Vector3(0f, -1f, 0f), new Vector3(PathPieces.Width, 4f, 0.5f), PathLayers.PathVolume);
         face.SceneObject.Name = "2";
     });
 
@@ -103,10 +103,10 @@ public static class PlatformTemplates
         ramp.Transform.LocalRotation = Euler.ToQuaternion(-12f, 0f, 0f);
 
         // The runners leap from here to the trigger's child 0.
-        var trigger = Shapes.Volume(root, "Jump Trigger", "JumpTrigger", new Vector3(0f, 0.8f, take - 0.7f), new Vector3(PathPieces.Width, 2f, 1.4f), PathLayers.RunnerVolume);
+        var trigger = Shapes.Volume(root, "Jump Trigger", PathTags.JumpTrigger, new Vector3(0f, 0.8f, take - 0.7f), new Vector3(PathPieces.Width, 2f, 1.4f), PathLayers.RunnerVolume);
         Shapes.Child(trigger.SceneObject, "Landing", new Vector3(0f, -0.8f, land + 1.5f - (take - 0.7f)));
 
         // Anything that drops into the gap is lost.
-        Shapes.Volume(root, "Gap Killzone", "Killzone", new Vector3(0f, -1.6f, (take + land) * 0.5f), new Vector3(PathPieces.Width + 1f, 2f, land - take), PathLayers.RunnerVolume);
+        Shapes.Volume(root, "Gap Killzone", PathTags.Killzone, new Vector3(0f, -1.6f, (take + land) * 0.5f), new Vector3(PathPieces.Width + 1f, 2f, land - take), PathLayers.RunnerVolume);
     });
 }

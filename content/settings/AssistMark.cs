@@ -13,7 +13,7 @@ namespace Zaltor.Content.SettingsMenu;
 public sealed class AssistMark : Behaviour
 {
     /// <summary>The pill, shown or hidden.</summary>
-    public SceneObject? m_mark;
+    public SceneObject? Mark;
 
     /// <summary>Builds the pill on <paramref name="gameScreen"/> (hidden until play shows the screen).</summary>
     public static AssistMark Build(SceneObject gameScreen)
@@ -23,13 +23,13 @@ public sealed class AssistMark : Behaviour
         var label = KitUi.Label("Text", pill.Transform, string.Empty, 38f, new Vector2(0.5f, 0.5f), new Vector2(220f, 64f));
         label.OutlineWidth = 0f;
         ServicesContent.Localize(label, "assist_mark", Com.TavikGameStudio.Gamekit.Localization.LocalizedUIText.ECaseMode.None);
-        mark.m_mark = pill.SceneObject;
+        mark.Mark = pill.SceneObject;
         pill.SceneObject.SetActive(false);
         return mark;
     }
 
     /// <summary>Whether the pill shows now.</summary>
-    public bool IsShown => m_mark is { ActiveSelf: true };
+    public bool IsShown => Mark is { ActiveSelf: true };
 
-    protected override void OnEnable() => m_mark?.SetActive(AssistTiming.On);
+    protected override void OnEnable() => Mark?.SetActive(AssistTiming.On);
 }

@@ -134,7 +134,7 @@ public static class SettingsContent
         ServicesContent.Localize(back.GetComponentInChildren<UIText>()!, "settings_back");
         back.OnClick.AddListener(screen.Close);
 
-        screen.m_panel = panel;
+        screen.Panel = panel;
         panel.SetActive(false);
         return screen;
     }
@@ -198,10 +198,10 @@ public static class SettingsContent
         label.WordWrap = false;
         label.AutoSize = true;
         var option = row.AddComponent<SettingsOption>();
-        option.m_valueLabel = label;
-        option.m_value = value;
-        option.m_step = step;
-        screen.m_options.Add(option);
+        option.ValueLabel = label;
+        option.Value = value;
+        option.Step = step;
+        screen.Options.Add(option);
         return button;
     }
 
@@ -229,7 +229,7 @@ public static class SettingsContent
         slider.m_valueLabel = value;
         slider.SetValueWithoutNotify(read());
         slider.OnValueChanged.AddListener(write);
-        screen.m_sliders.Add((slider, read));
+        screen.Sliders.Add((slider, read));
     }
 
     // A focusable row: a rounded box that is the row's button, its caption on the left.

@@ -13,26 +13,26 @@ namespace Zaltor.Content.SettingsMenu;
 public sealed class SettingsOption : Behaviour, IFocusAdjustable
 {
     /// <summary>The label that shows the value.</summary>
-    public UIText? m_valueLabel;
+    public UIText? ValueLabel;
 
     /// <summary>The value as the row shows it, in the player's language.</summary>
-    public Func<string> m_value = static () => string.Empty;
+    public Func<string> Value = static () => string.Empty;
 
     /// <summary>Changes the value: 0 for a click, +1 for Right, -1 for Left.</summary>
-    public Action<int> m_step = static _ => { };
+    public Action<int> Step = static _ => { };
 
     public void Adjust(int step)
     {
-        m_step(step);
+        Step(step);
         Refresh();
     }
 
     /// <summary>Shows the value as it is now.</summary>
     public void Refresh()
     {
-        if (m_valueLabel is not null)
+        if (ValueLabel is not null)
         {
-            m_valueLabel.Text = m_value();
+            ValueLabel.Text = Value();
         }
     }
 

@@ -18,17 +18,17 @@ public sealed class SettingsScreen : Behaviour
     private static SettingsScreen? _instance;
 
     /// <summary>The panel shown while open.</summary>
-    public SceneObject? m_panel;
+    public SceneObject? Panel;
 
     /// <summary>The rows that show a stored value.</summary>
-    public List<SettingsOption> m_options = [];
+    public List<SettingsOption> Options = [];
 
     /// <summary>The volume sliders with the stored value each reads when the screen opens.</summary>
-    public List<(MenuSlider Slider, Func<int> Read)> m_sliders = [];
+    public List<(MenuSlider Slider, Func<int> Read)> Sliders = [];
 
     public static SettingsScreen? Instance => _instance;
 
-    public bool IsOpen => m_panel is { ActiveInHierarchy: true };
+    public bool IsOpen => Panel is { ActiveInHierarchy: true };
 
     /// <summary>Shows the screen with the stored values; nothing when open already.</summary>
     public void Open()
@@ -38,22 +38,22 @@ public sealed class SettingsScreen : Behaviour
             return;
         }
 
-        m_panel?.SetActive(true);
+        Panel?.SetActive(true);
         Refresh();
     }
 
     /// <summary>Hides the screen; the game's input comes back once the closing press is let go.</summary>
-    public void Close() => m_panel?.SetActive(false);
+    public void Close() => Panel?.SetActive(false);
 
     /// <summary>Reads every row's value again.</summary>
     public void Refresh()
     {
-        foreach (var option in m_options)
+        foreach (var option in Options)
         {
             option.Refresh();
         }
 
-        foreach (var (slider, read) in m_sliders)
+        foreach (var (slider, read) in Sliders)
         {
             slider.SetValueWithoutNotify(read());
         }
@@ -63,7 +63,7 @@ public sealed class SettingsScreen : Behaviour
     {
         if (SingleInstance.TryClaim(ref _instance, this))
         {
-            m_panel?.SetActive(false);
+            Panel?.SetActive(false);
             Language.OnLanguageChange += Refresh;
         }
     }

@@ -120,10 +120,10 @@ public static class ShowcaseScene
     {
         // A round blob while it fits on the path, then an oval stretching down the path, its
         // back edge just ahead of the camera: every runner stays in view.
-        const float Spacing = 0.27f;
-        const float HalfWidth = 4.1f;
-        var radius = Spacing * MathF.Sqrt(count + 0.5f);
-        var across = MathF.Min(1f, HalfWidth / MathF.Max(radius, 1e-3f));
+        const float spacing = 0.27f;
+        const float halfWidth = 4.1f;
+        var radius = spacing * MathF.Sqrt(count + 0.5f);
+        var across = MathF.Min(1f, halfWidth / MathF.Max(radius, 1e-3f));
         var along = 1f / across;
         var crowd = new SceneObject("Crowd");
         crowd.Transform.Position = new Vector3(0f, 0f, MathF.Max(2f, (radius * along) - 2f));
@@ -134,7 +134,7 @@ public static class ShowcaseScene
         for (var i = 0; i < count; i++)
         {
             // A sunflower spiral packs a round blob with even spacing.
-            var r = Spacing * MathF.Sqrt(i + 0.5f);
+            var r = spacing * MathF.Sqrt(i + 0.5f);
             var angle = i * 2.39996f;
             var runner = new SceneObject("Runner", crowd.Transform);
             runner.Transform.LocalPosition = new Vector3(r * across * MathF.Cos(angle), 0f, r * along * MathF.Sin(angle));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Com.TavikGamesStudio.Zaltor;
 using Engine;
 
 namespace Com.TavikGamesStudio.Zaltor.Autoplay;
@@ -26,7 +27,7 @@ public static class CourseLength
             points.Add(extra.Position);
         }
 
-        if (EngineObject.FindObjectsOfType<BoxCollider>().FirstOrDefault(c => c.CompareTag("Finish Line")) is { } line)
+        if (EngineObject.FindObjectsOfType<BoxCollider>().FirstOrDefault(c => c.CompareTag(PathTags.FinishLine)) is { } line)
         {
             points.Add(line.Transform.Position);
         }

@@ -119,7 +119,7 @@ public partial class CharacterMovement
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Platform"))
+        if (other.CompareTag(PathTags.Platform))
         {
             var platform = other.GetComponentInParent<Platform>();
             if (platform is not null)
@@ -127,7 +127,7 @@ public partial class CharacterMovement
                 _nextDirection = platform.nextDirection;
             }
         }
-        else if (other.CompareTag("BlockTurn"))
+        else if (other.CompareTag(PathTags.BlockTurn))
         {
             if (canTurn && !_turnedInWindow && AssistTiming.On)
             {
@@ -136,23 +136,23 @@ public partial class CharacterMovement
 
             canTurn = false;
         }
-        else if (other.CompareTag("EnableTurn"))
+        else if (other.CompareTag(PathTags.EnableTurn))
         {
             canTurn = true;
             _turnedInWindow = false;
         }
-        else if (other.CompareTag("Arrival"))
+        else if (other.CompareTag(PathTags.Arrival))
         {
             SetModeFinishRun();
         }
-        else if (other.CompareTag("KillzoneFace"))
+        else if (other.CompareTag(PathTags.KillzoneFace))
         {
             if (int.TryParse(other.SceneObject.Name, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var levels))
             {
                 RemoveStack(levels);
             }
         }
-        else if (other.CompareTag("Finish Line"))
+        else if (other.CompareTag(PathTags.FinishLine))
         {
             Win(other.Transform);
         }

@@ -15,10 +15,11 @@ using Engine;
 public class VisualCharacter : Behaviour
 {
     /// <summary>Tag of jump triggers.</summary>
-    public const string JUMP_TRIGGER = "JumpTrigger";
+    public const string JUMP_TRIGGER = PathTags.JumpTrigger;
 
-    /// <summary>Raised by nothing; kept for listeners of the runners' jumps.</summary>
-#pragma warning disable CS0067 // part of the runner's public surface that the physics crowd listens to
+    /// <summary>Raised by nothing: a live runner's jump changes no crowd speed. Kept as part of the
+    /// runner's public surface; the physics crowd listens to the legacy runner's own event.</summary>
+#pragma warning disable CS0067 // public surface kept for listeners; the live crowd never raises it
     public static event Action<float>? OnJump;
 #pragma warning restore CS0067
 
@@ -363,7 +364,7 @@ public class VisualCharacter : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Killzone"))
+        if (other.CompareTag(PathTags.Killzone))
         {
             UnRegisterTurn();
             HapticManager.Instance?.Haptic(Haptic.LightImpact, "killzoneHaptic");
@@ -464,12 +465,8 @@ public class VisualCharacter : Behaviour
 
     private void DoActionJump()
     {
-        if (ratioJump < 1f)
+        if (JumpArc.Step(Transform, ref ratioJump, Time.DeltaTime, durationJump, startPosJump.Y, heightJump))
         {
-            ratioJump = MathF.Min(ratioJump + (Time.DeltaTime / durationJump), 1f);
-            var r = ratioJump;
-            var p = Transform.Position;
-            Transform.Position = new Vector3(p.X, startPosJump.Y + JumpArc.HeightAt(r, heightJump), p.Z);
             return;
         }
 

@@ -24,7 +24,7 @@ public sealed class ArrivalFinish : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var game = Game.Instance;
-        if (!other.CompareTag("Arrival") || game is null || game.IsGameOver || game.IsLevelCompleted || PlayerController.Instance is not { IsLost: false } controller)
+        if (!other.CompareTag(PathTags.Arrival) || game is null || game.IsGameOver || game.IsLevelCompleted || PlayerController.Instance is not { IsLost: false } controller)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Com.TavikGamesStudio.Zaltor;
 using Engine;
 
 namespace Com.TavikGamesStudio.Tools;
@@ -111,7 +112,7 @@ public class Character : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.SceneObject.CompareTag("Killzone"))
+        if (collision.SceneObject.CompareTag(PathTags.Killzone))
         {
             Death(Transform.Forward + Vector3.UnitY);
         }

@@ -306,7 +306,7 @@ public class PlayerController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Platform"))
+        if (other.CompareTag(PathTags.Platform))
         {
             var platform = other.GetComponentInParent<Platform>();
             if (platform is not null)
@@ -314,7 +314,7 @@ public class PlayerController : Behaviour
                 nextDirection = platform.nextDirection;
             }
         }
-        else if (other.CompareTag("Arrival"))
+        else if (other.CompareTag(PathTags.Arrival))
         {
             Win(other.Transform);
         }

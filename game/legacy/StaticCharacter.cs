@@ -20,11 +20,11 @@ public class StaticCharacter : Behaviour
     /// <summary>Told with the runner that died.</summary>
     public delegate void StaticCharacterDelegate(StaticCharacter character);
 
-    public const string KILLZONE = "Killzone";
+    public const string KILLZONE = PathTags.Killzone;
 
-    public const string KILLZONE_FACE = "KillzoneFace";
+    public const string KILLZONE_FACE = PathTags.KillzoneFace;
 
-    public const string JUMP_TRIGGER = "JumpTrigger";
+    public const string JUMP_TRIGGER = PathTags.JumpTrigger;
 
     /// <summary>A wall or killzone haptic may be played now; shared by every runner.</summary>
     public static bool hapticCooldown = true;
@@ -440,12 +440,8 @@ public class StaticCharacter : Behaviour
 
     private void DoActionJump()
     {
-        if (ratioJump < 1f)
+        if (JumpArc.Step(Transform, ref ratioJump, Time.FixedDeltaTime, durationJump, startPosJump.Y, heightJump))
         {
-            ratioJump = MathF.Min(ratioJump + (Time.FixedDeltaTime / durationJump), 1f);
-            var r = ratioJump;
-            var p = Transform.Position;
-            Transform.Position = new Vector3(p.X, startPosJump.Y + JumpArc.HeightAt(r, heightJump), p.Z);
             return;
         }
 

@@ -100,7 +100,7 @@ public sealed class Bonus : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.CompareTag(PathTags.Player))
         {
             return;
         }
@@ -111,7 +111,7 @@ public sealed class Bonus : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Player"))
+        if (other.CompareTag(PathTags.Player))
         {
             playerRef!.currentBonus = null;
         }

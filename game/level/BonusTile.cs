@@ -1,4 +1,5 @@
 using System.Globalization;
+using Com.TavikGamesStudio.Zaltor;
 using Com.TavikGamesStudio.Zaltor.Sound;
 using Engine;
 
@@ -40,7 +41,7 @@ public sealed class BonusTile : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (hasTriggered || !other.CompareTag("Player"))
+        if (hasTriggered || !other.CompareTag(PathTags.Player))
         {
             return;
         }

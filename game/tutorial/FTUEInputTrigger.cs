@@ -1,3 +1,4 @@
+using Com.TavikGamesStudio.Zaltor;
 using Engine;
 
 /// <summary>
@@ -15,7 +16,7 @@ public class FTUEInputTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player"))
+        if (!other.CompareTag(PathTags.Player))
         {
             return;
         }

@@ -1,3 +1,5 @@
+using Com.TavikGameStudio.Gamekit.Utilities;
+
 namespace Com.TavikGameStudio.Gamekit.Haptics;
 
 /// <summary>
@@ -16,7 +18,7 @@ public class HapticChannel
     public float LastHaptic;
 
     /// <summary>Seconds of clock error forgiven at the end of a channel's delay.</summary>
-    public const float Tolerance = 1e-5f;
+    public const float Tolerance = Cooldown.Tolerance;
 
     public HapticChannel(string name, float delay)
     {
@@ -27,9 +29,7 @@ public class HapticChannel
     /// <summary>True, and the channel's time moves to <paramref name="now"/>, when a haptic may play at <paramref name="now"/>.</summary>
     public bool TryPass(float now)
     {
-        // The game clock sums float frame times; without a little slack a call made exactly one
-        // delay later (0.05 s after five 0.01 s frames) would read a hair early and be dropped.
-        if (now + Tolerance < LastHaptic + ChannelDelay)
+        if (!Cooldown.IsOver(now, LastHaptic, ChannelDelay))
         {
             return false;
         }

@@ -1,3 +1,5 @@
+using Com.TavikGameStudio.Gamekit.Utilities;
+
 namespace Com.TavikGameStudio.Gamekit.Sounds;
 
 /// <summary>
@@ -17,7 +19,7 @@ public class SoundChannel
     public double LastPlayed = double.NegativeInfinity;
 
     /// <summary>Seconds of clock error forgiven at the end of the delay.</summary>
-    public const float Tolerance = 1e-5f;
+    public const float Tolerance = Cooldown.Tolerance;
 
     public SoundChannel(string name, float delay)
     {
@@ -28,7 +30,7 @@ public class SoundChannel
     /// <summary>True, and the channel's time moves to <paramref name="now"/>, when a sound may play at <paramref name="now"/>.</summary>
     public bool TryPass(double now)
     {
-        if (now + Tolerance < LastPlayed + ChannelDelay)
+        if (!Cooldown.IsOver(now, LastPlayed, ChannelDelay))
         {
             return false;
         }

@@ -230,7 +230,7 @@ public static class FontFileCheck
         var at = 10;
         if (contours < 0)
         {
-            const int MoreComponents = 0x20;
+            const int moreComponents = 0x20;
             int flags;
             do
             {
@@ -249,7 +249,7 @@ public static class FontFileCheck
                 components.Add(part);
                 at += 4 + ((flags & 0x1) != 0 ? 4 : 2) + ((flags & 0x8) != 0 ? 2 : (flags & 0x40) != 0 ? 4 : (flags & 0x80) != 0 ? 8 : 0);
             }
-            while ((flags & MoreComponents) != 0);
+            while ((flags & moreComponents) != 0);
 
             return at > glyph.Length ? "a component is cut short" : null;
         }

@@ -176,7 +176,9 @@ public sealed class Transform : Component
 
     public void Translate(Vector3 delta) => Position += delta;
 
-    /// <summary>Rotates about world +y by the given degrees.</summary>
+    /// <summary>Turns the object in place by the given degrees about a world axis through its own
+    /// position; about +y, positive degrees turn forward (+z) towards right (+x), as a yaw does.
+    /// The position stays where it is.</summary>
     public void RotateAround(Vector3 axis, float degrees) =>
         Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f) * Rotation);
 

@@ -77,26 +77,26 @@ internal sealed class GpuMeshes : IDisposable
         var data = new Engine.Mesh("Capsule");
         var vertices = new List<Vector3>();
         var indices = new List<int>();
-        const int Around = 14;
-        const int Rings = 10;
-        for (var r = 0; r <= Rings; r++)
+        const int around = 14;
+        const int rings = 10;
+        for (var r = 0; r <= rings; r++)
         {
-            var polar = MathF.PI * r / Rings;
-            var y = 0.5f * MathF.Cos(polar) + (r <= Rings / 2 ? 0.5f : -0.5f);
+            var polar = MathF.PI * r / rings;
+            var y = 0.5f * MathF.Cos(polar) + (r <= rings / 2 ? 0.5f : -0.5f);
             var ring = 0.5f * MathF.Sin(polar);
-            for (var a = 0; a <= Around; a++)
+            for (var a = 0; a <= around; a++)
             {
-                var angle = MathF.Tau * a / Around;
+                var angle = MathF.Tau * a / around;
                 vertices.Add(new Vector3(ring * MathF.Cos(angle), y, ring * MathF.Sin(angle)));
             }
         }
 
-        for (var r = 0; r < Rings; r++)
+        for (var r = 0; r < rings; r++)
         {
-            for (var a = 0; a < Around; a++)
+            for (var a = 0; a < around; a++)
             {
-                var i0 = (r * (Around + 1)) + a;
-                var i1 = i0 + Around + 1;
+                var i0 = (r * (around + 1)) + a;
+                var i1 = i0 + around + 1;
                 indices.AddRange([i0, i0 + 1, i1, i1, i0 + 1, i1 + 1]);
             }
         }

@@ -23,8 +23,10 @@ public sealed class ResourcesTests : IDisposable
 
     public sealed class KitData
     {
+#pragma warning disable IDE1006 // named as the kit's settings file names them
         public bool m_enableLog;
         public int m_targetFrameRate = 30;
+#pragma warning restore IDE1006
 
         public string Name { get; set; } = "";
     }

@@ -71,4 +71,19 @@ public sealed class TransformTests
         Near(new Vector3(0, 0, -1), t.Forward);
         Near(Vector3.UnitY, t.Up);
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 90f, 1f, 0f, 0f)]
+    [InlineData(0f, 1f, 0f, -90f, -1f, 0f, 0f)]
+    [InlineData(1f, 0f, 0f, 90f, 0f, -1f, 0f)]
+    public void RotateAroundTurnsInPlaceAboutTheWorldAxis(float ax, float ay, float az, float degrees, float x, float y, float z)
+    {
+        using var host = new HeadlessHost();
+        host.Start(() => { });
+        var t = new SceneObject("t").Transform;
+        t.Position = new Vector3(3, 0, 2);
+        t.RotateAround(new Vector3(ax, ay, az), degrees);
+        Near(new Vector3(x, y, z), t.Forward);
+        Near(new Vector3(3, 0, 2), t.Position);
+    }
 }

@@ -46,14 +46,14 @@ public sealed class SharedSaveTests : IDisposable
     public async Task Currency_added_from_two_stores_on_one_file_in_transactions_loses_nothing()
     {
         var path = _folder.File("settings.db");
-        const int PerWriter = 150;
+        const int perWriter = 150;
         using var a = new SqliteSettingsStore(path);
         using var b = new SqliteSettingsStore(path);
 
         // Each diamond is a read and a write; outside one transaction the two writers overwrite each other's.
         void Collect(ISettingsStore store)
         {
-            for (var i = 0; i < PerWriter; i++)
+            for (var i = 0; i < perWriter; i++)
             {
                 store.RunInTransaction(() => store.SetInt("THUNAS", store.GetInt("THUNAS") + 1));
             }
@@ -62,7 +62,7 @@ public sealed class SharedSaveTests : IDisposable
         await Task.WhenAll(Task.Run(() => Collect(a)), Task.Run(() => Collect(b)));
 
         Assert.True(a.IsPersistent && b.IsPersistent, string.Join(" | ", _log.Warnings.Concat(_log.Errors)));
-        Assert.Equal(2 * PerWriter, a.GetInt("THUNAS"));
+        Assert.Equal(2 * perWriter, a.GetInt("THUNAS"));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ namespace Game.Tests.Crowd;
 internal sealed class CrowdScene : IDisposable
 {
     /// <summary>Runners and their ragdolls meet the world but not each other, as in the game.</summary>
-    public const int RunnerLayer = 9;
+    public const int RunnerLayer = PathLayers.Runner;
 
     public static readonly Template Runner = new("Runner", BuildRunner);
 
@@ -29,14 +29,9 @@ internal sealed class CrowdScene : IDisposable
             Physics.IgnoreLayerCollision(RunnerLayer, RunnerLayer);
             Game = new SceneObject("Game").AddComponent<Com.TavikGameStudio.Gamekit.Games.Game>();
             Haptics = new SceneObject("Haptics").AddComponent<HapticManager>();
-            var poolObject = new SceneObject("Pool");
-            var container = new SceneObject("Parked", poolObject.Transform);
-            container.SetActive(false);
-            Pool = poolObject.AddComponent<Pool>();
-            Pool.container = container.Transform;
-            Pool.poolDesc.Add(new Pool.PooledObject(Runner, pooled));
+            Pool = PoolSetup.Build(Runner, pooled);
 
-            var root = new SceneObject("Crowd") { Tag = "Player" };
+            var root = new SceneObject("Crowd") { Tag = PathTags.Player };
             new SceneObject("Center", root.Transform);
             var body = root.AddComponent<Rigidbody>();
             body.IsKinematic = true;

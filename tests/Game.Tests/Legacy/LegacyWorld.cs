@@ -27,12 +27,7 @@ internal sealed class LegacyWorld : IDisposable
             extra?.Invoke();
             Game = new SceneObject("Game").AddComponent<Com.TavikGameStudio.Gamekit.Games.Game>();
             new SceneObject("Haptics").AddComponent<HapticManager>();
-            var poolObject = new SceneObject("Pool");
-            var container = new SceneObject("Parked", poolObject.Transform);
-            container.SetActive(false);
-            Pool = poolObject.AddComponent<Pool>();
-            Pool.container = container.Transform;
-            Pool.poolDesc.Add(new Pool.PooledObject(Runner, pooled));
+            Pool = PoolSetup.Build(Runner, pooled);
 
             var root = new SceneObject("Crowd");
             var hit = new SceneObject("Body", root.Transform);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Tools;
+using Com.TavikGamesStudio.Zaltor;
 using Com.TavikGameStudio.Gamekit.Games;
 using Engine;
 using Xunit;
@@ -112,7 +113,7 @@ public sealed class PhysicsMoverTests
             mover = Body(new Vector3(0f, 3f, 0f), 0f, 100f);
             mover.GetComponent<Rigidbody>()!.UseGravity = true;
             mover.Transform.GetChild(0).SceneObject.GetComponent<BoxCollider>()!.IsTrigger = false;
-            var floor = new SceneObject("Floor") { Tag = "Killzone" };
+            var floor = new SceneObject("Floor") { Tag = PathTags.Killzone };
             floor.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
         });
 

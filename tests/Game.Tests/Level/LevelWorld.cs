@@ -60,7 +60,7 @@ internal sealed class LevelWorld : IDisposable
         MakeKit();
         var crowd = MakeCrowd();
         var player = crowd.SceneObject;
-        player.Tag = "Player";
+        player.Tag = PathTags.Player;
         player.AddComponent<BoxCollider>().IsTrigger = true;
         player.Transform.Position = position;
         return crowd;

@@ -24,7 +24,7 @@ internal static class TestTemplates
         var block = new SceneObject("Block", root.Transform);
         block.Transform.LocalPosition = new Vector3(0f, 2f, 8f);
         new SceneObject("Top", block.Transform);
-        new SceneObject("Wall", block.Transform).Tag = "KillzoneFace";
+        new SceneObject("Wall", block.Transform).Tag = PathTags.KillzoneFace;
     });
 
     public static readonly Template Jump = new("Jump", root =>

@@ -118,7 +118,7 @@ public sealed class SettingsRoundTripTests : IDisposable
             AssertEveryLabelIn("fr");
             Assert.Equal("Non", Value("Vibration"));
             Assert.Equal("Oui", Value("Full Screen"));
-            Assert.Equal(70, SettingsScreen.Instance!.m_sliders[0].Slider.Value);
+            Assert.Equal(70, SettingsScreen.Instance!.Sliders[0].Slider.Value);
             walk.Back();
 
             // The assist is in effect in the level: the wider perfect box and the mark in the HUD.
@@ -210,9 +210,9 @@ public sealed class SettingsRoundTripTests : IDisposable
     private static T Find<T>()
         where T : Component => EngineObject.FindObjectsOfType<T>().Single();
 
-    private static SettingsOption Row(string name) => SettingsScreen.Instance!.m_options.Single(o => o.Name == name);
+    private static SettingsOption Row(string name) => SettingsScreen.Instance!.Options.Single(o => o.Name == name);
 
-    private static string Value(string row) => Row(row).m_valueLabel!.Text;
+    private static string Value(string row) => Row(row).ValueLabel!.Text;
 
     private static UIText Label(string parent, string name) =>
         EngineObject.FindObjectsOfType<UIText>().Single(t => t.Name == name && t.Transform.Parent!.Name == parent);

@@ -103,7 +103,7 @@ public sealed class GameSoundTests : IDisposable
         _audio.Clear();
 
         // A wall higher than any tower, straight across the crowd's way.
-        var wall = new SceneObject("99") { Tag = "KillzoneFace", Layer = PathLayers.PathVolume };
+        var wall = new SceneObject("99") { Tag = PathTags.KillzoneFace, Layer = PathLayers.PathVolume };
         wall.Transform.Position = crowd().Transform.Position;
         var face = wall.AddComponent<BoxCollider>();
         face.IsTrigger = true;
