@@ -134,11 +134,17 @@ public partial class CharacterMovement
         }
         else if (other.CompareTag(PathTags.BlockTurn))
         {
+            if (canTurn && !_turnedInWindow && AssistTiming.On)
+            {
+                TurnUntapped(other);
+            }
+
             canTurn = false;
         }
         else if (other.CompareTag(PathTags.EnableTurn))
         {
             canTurn = true;
+            _turnedInWindow = false;
         }
         else if (other.CompareTag(PathTags.Arrival))
         {
@@ -194,6 +200,40 @@ public partial class CharacterMovement
         HapticManager.Instance?.Haptic(type);
         GameSounds.PlayTap(type == Haptic.Success);
         Turn();
+        _turnedInWindow = true;
+        RecenterObject();
+        _camera?.CountUnit(m_amountBeforeStack * (stackCount + 1));
+    }
+
+    /// <summary>
+    /// The assist's safety net: the crowd reached the end of a corner's window with no tap, so it
+    /// turns as a tap at the window's last moment would, without a reward or a word. The root's
+    /// collider has run a little into the closing volume by the time it is told, so the root is
+    /// first set back to the volume's near face: the window's last point, where a turn keeps it on
+    /// the path after the corner.
+    /// </summary>
+    private void TurnUntapped(Collider closing)
+    {
+        if (Headings.IsNone(_nextDirection) || Headings.Same(_nextDirection, direction) || currentBonus is not { IsAlive: true })
+        {
+            return;
+        }
+
+        if (m_boxCollider is { } mine)
+        {
+            var bounds = mine.Bounds;
+            var wall = closing.Bounds;
+            var lead = Vector3.Dot(bounds.Center, direction) + MathF.Abs(Vector3.Dot(bounds.Extents, direction));
+            var face = Vector3.Dot(wall.Center, direction) - MathF.Abs(Vector3.Dot(wall.Extents, direction));
+            if (lead > face)
+            {
+                Transform.Position -= direction * (lead - face);
+            }
+        }
+
+        _earlyTapAt = double.NaN;
+        Turn();
+        _turnedInWindow = true;
         RecenterObject();
         _camera?.CountUnit(m_amountBeforeStack * (stackCount + 1));
     }

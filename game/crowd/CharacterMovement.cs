@@ -142,6 +142,9 @@ public partial class CharacterMovement : GameBehaviour
     // Game time of a tap made before the turn window opened, held by the assist; NaN when none.
     private double _earlyTapAt = double.NaN;
 
+    // Whether the crowd turned in the turn window it is in: the assist turns it at the window's end otherwise.
+    private bool _turnedInWindow;
+
     internal SceneObject? particleFever;
 
     /// <summary>

@@ -9,12 +9,14 @@ namespace Com.TavikGamesStudio.Zaltor;
 /// cannot reach further than it does (a later or earlier turn would carry the crowd off the
 /// square, beside the path after it), so the extra span comes before the window: a tap made up to
 /// <see cref="EarlySeconds"/> before the window opens is held and turns the crowd the moment it
-/// opens. A corner reads the switch when it starts, the crowd at every early tap.
+/// opens. A corner left without an accepted tap is turned by the assist at its window's last point
+/// (a plain turn, no reward), so a forgotten or late tap does not lose the crowd at the corner.
+/// A corner reads the switch when it starts, the crowd at every early tap and window's end.
 /// </summary>
 public static class AssistTiming
 {
     /// <summary>How much wider the perfect box and the turn span are.</summary>
-    public const float Widening = 1.5f;
+    public const float Widening = 1.75f;
 
     /// <summary>
     /// The length of a corner's turn window along the crowd's way: the square, less the strip

@@ -1,16 +1,19 @@
+using System.Numerics;
 using Com.TavikGamesStudio.Zaltor;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.TavikSettings;
 using Engine;
 using Xunit;
+using Zaltor.Content.Level;
 
 namespace Play.Tests.Level;
 
 /// <summary>
 /// Assist timing in the real game: a tap made a little before a corner's window opens is held
 /// and turns the crowd the frame the window opens, as long as it came no more than the assist's
-/// early span before; without the assist the same tap is lost. The perfect box is half as wide
-/// again with it, about the same centre.
+/// early span before; without the assist the same tap is lost. A corner left untapped turns the
+/// crowd as its window closes with the assist, and loses it without. The perfect box is wider
+/// by the assist's factor with it, about the same centre.
 /// </summary>
 [Collection("Engine")]
 public sealed class AssistTimingTests
@@ -50,8 +53,47 @@ public sealed class AssistTimingTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACornerLeftUntappedTurnsAtTheWindowsEndOnlyWithTheAssist(bool assist)
+    {
+        using var run = new GameRun(Level);
+        PlayerPreferences.Assist = assist;
+        var crowd = Start(run);
+        var cameAlong = crowd.Direction;
+        Assert.True(run.Host.StepUntil(() => crowd.canTurn, 60 * 30));
+        var heading = crowd.NextDirection;
+        var runners = crowd.RunnerCount;
+        Assert.False(Headings.Same(heading, cameAlong));
+
+        // No tap from here on: the window runs out.
+        Assert.True(run.Host.StepUntil(() => !crowd.canTurn || crowd.IsDead, 60 * 5));
+        if (!assist)
+        {
+            Assert.True(run.Host.StepUntil(() => crowd.IsDead, 60 * 5), "the crowd runs on past the corner and is lost");
+            Assert.True(Headings.Same(cameAlong, crowd.Direction));
+            return;
+        }
+
+        Assert.True(Headings.Same(heading, crowd.Direction), "the assist turned the crowd as the window closed");
+        Assert.Equal(runners, crowd.RunnerCount);
+
+        // It turned at the window's last point: the root's collider just short of the closed side.
+        var square = crowd.currentBonus!.Transform.Position;
+        var box = crowd.m_boxCollider!.Bounds;
+        var lead = Vector3.Dot(box.Center - square, cameAlong) + MathF.Abs(Vector3.Dot(box.Extents, cameAlong));
+        Assert.Equal((IntersectionTemplate.Size * 0.5f) - IntersectionTemplate.WindowClosesShort, lead, 2);
+
+        // The crowd runs on along the path after the corner, to the next corner's window, whole.
+        Assert.True(run.Host.StepUntil(() => crowd.canTurn || crowd.IsDead, 60 * 30));
+        Assert.False(crowd.IsDead);
+        Assert.Equal(runners, crowd.RunnerCount);
+        Assert.All(crowd.BaseRunners, r => Assert.False(r.IsDead));
+    }
+
     [Fact]
-    public void ThePerfectBoxIsHalfAsWideAgainAboutTheSameCentre()
+    public void ThePerfectBoxIsWiderByTheAssistsFactorAboutTheSameCentre()
     {
         var plain = PerfectBoxes(assist: false);
         var assisted = PerfectBoxes(assist: true);

@@ -1,3 +1,5 @@
+using Com.TavikGamesStudio.Zaltor;
+using Com.TavikGamesStudio.Zaltor.Looks;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.TavikSettings;
 using Com.TavikGameStudio.TavikGamesKit.UI;
@@ -9,8 +11,8 @@ namespace Play.Tests.Menus;
 
 /// <summary>
 /// The menus walked by gamepad buttons alone, and the same walk by keyboard, in the real game
-/// scene headless: open the settings from the welcome screen, change a slider, go back, start
-/// the level, pause, resume (after the count), and the quit question.
+/// scene headless: open the settings from the welcome screen, change a slider, go back, open the
+/// shop, buy a look, go back, start the level, pause, resume (after the count), and the quit question.
 /// </summary>
 [Collection("Engine")]
 public sealed class PanelWalkTests
@@ -20,7 +22,8 @@ public sealed class PanelWalkTests
     [InlineData(false)]
     public void TheWholeWalkNeedsOnlyTheMenuButtons(bool gamepad)
     {
-        using var run = new GameRun(3);
+        const int coins = 1000;
+        using var run = new GameRun(3, currency: coins);
         run.Load();
         run.Host.Step(10);
         var walk = new MenuWalker(run.Host, gamepad);
@@ -54,7 +57,32 @@ public sealed class PanelWalkTests
         Assert.Equal("Settings Button", welcome.Focused!.Name);
         Assert.Equal(EGameState.Main, Game.Instance.State);
 
+        // The shop is under the play item: buy the look right of the worn one, then back.
         walk.Down();
+        walk.Down();
+        Assert.Equal("Shop Button", welcome.Focused!.Name);
+        walk.Confirm();
+        var shop = LookShop.Instance!;
+        Assert.True(shop.IsOpen);
+        Assert.Equal(LookCatalog.Default, LookWardrobe.Worn);
+        walk.Right();
+        var bought = LookCatalog.Looks[1];
+        Assert.Equal("Look " + bought.Id, FocusNavigator.Current!.Focused!.Name);
+        Assert.False(LookWardrobe.IsOwned(bought));
+        Assert.True(bought.Price is > 0 and <= coins);
+        walk.Confirm();
+        Assert.Equal(LookPurchase.Bought, shop.LastPurchase);
+        Assert.Equal(coins - bought.Price, Settings.GetInt(GoldCount.THUNAS_KEY, 0));
+        Assert.True(LookWardrobe.IsOwned(bought));
+        Assert.Same(bought, LookWardrobe.Worn);
+
+        walk.Back();
+        Assert.False(shop.IsOpen);
+        Assert.Same(welcome, FocusNavigator.Current);
+        Assert.Equal("Shop Button", welcome.Focused!.Name);
+        Assert.Equal(EGameState.Main, Game.Instance.State);
+
+        walk.Up();
         Assert.Equal("Tap To Play", welcome.Focused!.Name);
         walk.Confirm();
         Assert.Equal(EGameState.Play, Game.Instance.State);

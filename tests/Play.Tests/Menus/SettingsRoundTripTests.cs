@@ -126,7 +126,7 @@ public sealed class SettingsRoundTripTests : IDisposable
             Assert.True(host.StepUntil(() => Game.Instance!.State == EGameState.Play, 60));
             host.Step(2);
             Assert.True(AssistMarkShown());
-            Assert.All(EngineObject.FindObjectsOfType<Bonus>(), b => Assert.Equal(3f, b.perfectRadius, 3));
+            Assert.All(EngineObject.FindObjectsOfType<Bonus>(), b => Assert.Equal(2f * AssistTiming.Widening, b.perfectRadius, 3));
         }
     }
 
