@@ -7,8 +7,8 @@
 #   staircase-top, completed: the moment the level completes, and 1.5 s later, when the
 #   completion panel is up; game-over: 1.5 s after the game over, with the "Level failed!" panel.
 #   The capture finds these moments from the game's own state (--at completed+S, failed+S).
-#   settings-en, settings-fr: the settings screen over the welcome screen, as the window test
-#   that checks it draws them.
+#   settings-en, settings-fr, shop-en, shop-fr: the settings screen and the shop over the welcome screen, as the window tests
+#   that check them draw them.
 # Needs a display, or Xvfb (xvfb-run) to make one. Run from anywhere: docs/make-gallery.sh
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -36,10 +36,10 @@ cp "$work/won-shots/shot-15.png" "$out/staircase.png"
 cp "$work/won-shots/shot-completed.png" "$out/staircase-top.png"
 cp "$work/won-shots/shot-completed+1.5.png" "$out/completed.png"
 cp "$work/lost-shots/shot-failed+1.5.png" "$out/game-over.png"
-tests=(dotnet test "$root/tests/Window.Tests" --filter "FullyQualifiedName~SettingsWindowTests" -v quiet -nologo)
+tests=(dotnet test "$root/tests/Window.Tests" --filter "FullyQualifiedName~SettingsWindowTests|FullyQualifiedName~ShopWindowTests" -v quiet -nologo)
 if [ -z "${DISPLAY:-}" ]; then
   tests=(xvfb-run -a "${tests[@]}")
 fi
 "${tests[@]}" >/dev/null
-cp "$root"/tests/Window.Tests/bin/Debug/net10.0/screenshots/settings-{en,fr}.png "$out/"
+cp "$root"/tests/Window.Tests/bin/Debug/net10.0/screenshots/{settings,shop}-{en,fr}.png "$out/"
 ls -l "$out"
