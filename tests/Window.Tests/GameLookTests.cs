@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Com.TavikGamesStudio.Zaltor.Autoplay;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
@@ -22,12 +21,6 @@ public sealed class GameLookTests
     private const int TowerRunners = 1000;
     private const int SwayFrame = 90;
     private const int VictoryFrames = 45;
-
-    private static readonly MethodInfo CreateCharacter = typeof(CharacterMovement).GetMethod(
-        "CreateCharacter", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
-
-    private static readonly MethodInfo CreateNewStack = typeof(CharacterMovement).GetMethod(
-        "CreateNewStack", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
 
     [WindowFact]
     public void ATowerInMidSwayAndTheVictoryDrawAsTheyShould()
@@ -58,16 +51,7 @@ public sealed class GameLookTests
 
             if (grownAt < 0)
             {
-                // A full ground first, then one tower level a frame up to the size wanted.
-                if (crowd.BaseRunners.Count < CharacterMovement.RunnersPerLevel)
-                {
-                    CreateCharacter.Invoke(crowd, [CharacterMovement.RunnersPerLevel - crowd.BaseRunners.Count]);
-                }
-                else if (crowd.RunnerCount < TowerRunners)
-                {
-                    CreateNewStack.Invoke(crowd, [1]);
-                }
-                else
+                if (TowerGrowth.Grow(crowd, TowerRunners))
                 {
                     grownAt = frame;
                 }

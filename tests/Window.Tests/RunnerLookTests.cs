@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Com.TavikGamesStudio.Zaltor.Autoplay;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
@@ -20,9 +19,6 @@ namespace Window.Tests;
 public sealed class RunnerLookTests
 {
     private static readonly Color Accent = new(0f, 1f, 0.2f);
-
-    private static readonly MethodInfo CreateCharacter = typeof(CharacterMovement).GetMethod(
-        "CreateCharacter", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
 
     [WindowFact]
     public void AccessoriesShowInTheAccentColourOnlyOnTheRunnersThatWearThem()
@@ -59,7 +55,7 @@ public sealed class RunnerLookTests
             {
                 if (crowd.BaseRunners.Count < 24)
                 {
-                    CreateCharacter.Invoke(crowd, [24 - crowd.BaseRunners.Count]);
+                    TowerGrowth.FillGround(crowd, 24);
                     return;
                 }
 

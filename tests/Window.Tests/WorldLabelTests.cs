@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Com.TavikGamesStudio.Zaltor.Autoplay;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
@@ -24,12 +23,6 @@ public sealed class WorldLabelTests
 {
     private const int TowerRunners = 320;
     private static readonly Color Magenta = new(1f, 0f, 1f);
-
-    private static readonly MethodInfo CreateCharacter = typeof(CharacterMovement).GetMethod(
-        "CreateCharacter", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
-
-    private static readonly MethodInfo CreateNewStack = typeof(CharacterMovement).GetMethod(
-        "CreateNewStack", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(int)])!;
 
     public enum Panel
     {
@@ -146,15 +139,7 @@ public sealed class WorldLabelTests
 
             if (grownAt < 0)
             {
-                if (crowd.BaseRunners.Count < CharacterMovement.RunnersPerLevel)
-                {
-                    CreateCharacter.Invoke(crowd, [CharacterMovement.RunnersPerLevel - crowd.BaseRunners.Count]);
-                }
-                else if (crowd.RunnerCount < TowerRunners)
-                {
-                    CreateNewStack.Invoke(crowd, [1]);
-                }
-                else
+                if (TowerGrowth.Grow(crowd, TowerRunners))
                 {
                     grownAt = frame;
                     label = Shapes.Label(new SceneObject("Probe Tile"), "Probe Label", Vector3.Zero, "x7", Magenta, 0.3f);
