@@ -12,6 +12,7 @@ using Com.TavikGameStudio.TavikGamesKit.UI;
 using Com.TavikGameStudio.TavikGamesKit.UI.Screens;
 using Engine;
 using Zaltor.Content.SettingsMenu;
+using static Zaltor.Content.Kit.KitPalette;
 
 namespace Zaltor.Content.Kit;
 
@@ -24,14 +25,6 @@ namespace Zaltor.Content.Kit;
 public static class KitContent
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Blue = Color.FromHex("#2F80ED");
-    private static readonly Color Red = Color.FromHex("#EB5757");
-    private static readonly Color Green = Color.FromHex("#22C55E");
-    private static readonly Color Gold = Color.FromHex("#FFD93D");
-    private static readonly Color Orange = Color.FromHex("#FF8C1A");
-    private static readonly Color Pink = Color.FromHex("#FF4F7B");
-    private static readonly Color Ink = Color.FromHex("#1B1440");
     private static readonly Color SwitchOffTint = new(1f, 1f, 1f, 0.45f);
 
     /// <summary>

@@ -5,6 +5,7 @@ using Com.TavikGameStudio.TavikGamesKit.UI;
 using Engine;
 using Zaltor.Content.Services;
 using Zaltor.Content.SettingsMenu;
+using static Zaltor.Content.Kit.KitPalette;
 
 namespace Zaltor.Content.Kit;
 
@@ -18,11 +19,6 @@ namespace Zaltor.Content.Kit;
 public static class PausePanelContent
 {
     private const int CanvasOrder = 800;
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Ink = Color.FromHex("#1B1440");
-    private static readonly Color Green = Color.FromHex("#22C55E");
-    private static readonly Color Blue = Color.FromHex("#2F80ED");
-    private static readonly Color Red = Color.FromHex("#EB5757");
 
     public static GamePause Build()
     {

@@ -7,6 +7,7 @@ using Com.TavikGameStudio.TavikGamesKit.UI;
 using Engine;
 using Zaltor.Content.Kit;
 using Zaltor.Content.Services;
+using static Zaltor.Content.Kit.KitPalette;
 using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
 
 namespace Zaltor.Content.SettingsMenu;
@@ -28,11 +29,7 @@ public static class SettingsContent
     private const float RowWidth = 860f;
     private const float RowHeight = 112f;
     private const float RowStep = 128f;
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Ink = Color.FromHex("#1B1440");
     private static readonly Color RowColor = Color.FromHex("#2E2766");
-    private static readonly Color Gold = Color.FromHex("#FFD93D");
-    private static readonly Color Blue = Color.FromHex("#2F80ED");
 
     /// <summary>
     /// Builds the screen, and on the welcome screen the gear that opens it, keyboard and gamepad

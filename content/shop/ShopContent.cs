@@ -5,6 +5,7 @@ using Com.TavikGameStudio.TavikGamesKit.UI;
 using Engine;
 using Zaltor.Content.Kit;
 using Zaltor.Content.Services;
+using static Zaltor.Content.Kit.KitPalette;
 
 namespace Zaltor.Content.Shop;
 
@@ -19,10 +20,7 @@ public static class ShopContent
     private const int CanvasOrder = 700;
     private const float TileWidth = 310f;
     private const float TileHeight = 400f;
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Ink = Color.FromHex("#1B1440");
     private static readonly Color Plate = Color.FromHex("#2E2670");
-    private static readonly Color Gold = Color.FromHex("#FFD93D");
     private static readonly Color ShopButton = Color.FromHex("#6D3FD8");
 
     /// <summary>Adds the shop's button to the start screen of <paramref name="screens"/> and builds the shop.</summary>
