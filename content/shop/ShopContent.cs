@@ -29,7 +29,10 @@ public static class ShopContent
         var shop = BuildPanel();
         var button = KitUi.Button("Shop Button", screens.Welcome.Transform, "SHOP", new Vector2(0.5f, 0f), new Vector2(420f, 112f), new Vector2(0f, 74f), ShopButton);
         var caption = button.GetComponentInChildren<UIText>()!;
-        caption.RectTransform.Pin(Centre, new Vector2(300f, 112f), new Vector2(40f, 0f));
+        // The caption keeps clear of the icon at the button's left end, shrinking to stay on one line.
+        caption.RectTransform.Pin(Centre, new Vector2(270f, 112f), new Vector2(60f, 0f));
+        caption.WordWrap = false;
+        caption.AutoSize = true;
         caption.OutlineColor = new Color(0.2f, 0.08f, 0.45f, 0.9f);
         caption.OutlineWidth = 4f;
         ServicesContent.Localize(caption, "shop");
