@@ -87,8 +87,10 @@ public sealed class GameLookTests
             {
                 Frames = 5000,
                 // Fixed frames: a loaded machine draws slower but plays the same level, so the
-                // bot's taps land where they would on a quiet one.
+                // bot's taps land where they would on a quiet one; nor is there a reason to wait
+                // for the display between them.
                 Feed = new SteadyFrames(),
+                Unthrottled = true,
                 FrameEnded = FrameEnded,
                 RendererReady = _ => session ??= AutoplaySession.Attach(int.MaxValue, noInput: false, _ => { }),
             });

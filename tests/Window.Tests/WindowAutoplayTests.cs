@@ -4,8 +4,10 @@ using Xunit;
 
 namespace Window.Tests;
 
-/// <summary>The game's executable in a window, played by the bot or left to a player, as a tester runs it.</summary>
-[Collection("Engine")]
+/// <summary>
+/// The game's executable in a window, played by the bot or left to a player, as a tester runs it;
+/// on a display of its own, so it runs beside the other window tests.
+/// </summary>
 public sealed partial class WindowAutoplayTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "zaltor-window-autoplay-" + Guid.NewGuid().ToString("N"));
@@ -43,12 +45,18 @@ public sealed partial class WindowAutoplayTests : IDisposable
 
     private (int ExitCode, string Stdout, string Stderr) RunGame(params string[] args)
     {
+        using var display = PrivateDisplay.Open();
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in display.Environment)
+        {
+            start.Environment[name] = value;
+        }
+
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Zaltor.dll"), "--data-dir", _dataDir }.Concat(args))
         {
             start.ArgumentList.Add(a);
