@@ -12,13 +12,13 @@ namespace Window.Tests;
 public sealed class PrivateDisplay : IDisposable
 {
     private readonly Process? _server;
-    private readonly bool _holdsShared;
+    private readonly FileStream? _shared;
 
-    private PrivateDisplay(Process? server, string? name, bool holdsShared)
+    private PrivateDisplay(Process? server, string? name, FileStream? shared)
     {
         _server = server;
         Name = name;
-        _holdsShared = holdsShared;
+        _shared = shared;
     }
 
     /// <summary>The DISPLAY value for the child process (null: keep the test's own).</summary>
@@ -34,19 +34,15 @@ public sealed class PrivateDisplay : IDisposable
         if (XvfbAvailable)
         {
             var (server, name) = StartXvfb();
-            return new PrivateDisplay(server, name, holdsShared: false);
+            return new PrivateDisplay(server, name, null);
         }
 
-        SharedDisplay.Gate.Wait();
-        return new PrivateDisplay(null, null, holdsShared: true);
+        return new PrivateDisplay(null, null, SharedDisplay.Hold());
     }
 
     public void Dispose()
     {
-        if (_holdsShared)
-        {
-            SharedDisplay.Gate.Release();
-        }
+        _shared?.Dispose();
 
         if (_server is { } server)
         {
@@ -67,7 +63,8 @@ public sealed class PrivateDisplay : IDisposable
     /// <summary>Whether a private server can be started on this machine.</summary>
     public static bool XvfbAvailable { get; } = FindXvfb() is not null;
 
-    private static (Process Server, string Name) StartXvfb()
+    /// <summary>Starts an Xvfb server on a free display; returns it and the display's name (":N").</summary>
+    public static (Process Server, string Name) StartXvfb()
     {
         var xvfb = FindXvfb()!;
 
