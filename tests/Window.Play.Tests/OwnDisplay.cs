@@ -29,7 +29,18 @@ internal static partial class OwnDisplay
             return;
         }
 
-        var (server, name) = PrivateDisplay.StartXvfb();
+        Process server;
+        string name;
+        try
+        {
+            (server, name) = PrivateDisplay.StartXvfb();
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // No display of its own after all: the tests share the given one, holding it (see WindowDisplay).
+            return;
+        }
+
         _server = server;
         Environment.SetEnvironmentVariable("DISPLAY", name);
         if (SetEnv("DISPLAY", name, 1) != 0)
