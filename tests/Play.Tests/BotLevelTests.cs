@@ -10,6 +10,7 @@ namespace Play.Tests;
 /// first generated ones) with a multiplier and the reward it earns; half the levels per class,
 /// so the halves play side by side.
 /// </summary>
+[LongRun]
 public abstract class BotLevelTests(ITestOutputHelper output)
 {
     [Theory]

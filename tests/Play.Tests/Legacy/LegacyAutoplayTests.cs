@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 
 namespace Play.Tests.Legacy;
 
+[LongRun]
 [Collection("Engine")]
 public sealed class LegacyAutoplayTests(ITestOutputHelper output)
 {

@@ -12,6 +12,7 @@ namespace Play.Tests.Legacy;
 /// tap, so a tap well before or after a corner turns the crowd's body off the path; its runners,
 /// held on the path, are lost, and so is the crowd: every attempt ends, none is given up.
 /// </summary>
+[LongRun]
 [Collection("Engine")]
 public sealed class LegacyTapTimingTests(ITestOutputHelper output)
 {

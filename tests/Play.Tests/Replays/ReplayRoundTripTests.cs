@@ -13,6 +13,7 @@ namespace Play.Tests.Replays;
 /// Attempts played by the bot headless and recorded as the app records them, then played back
 /// from their files on a fresh seeded store: every playback prints the line the bot printed.
 /// </summary>
+[LongRun]
 [Collection("Engine")]
 public sealed class ReplayRoundTripTests
 {

@@ -6,6 +6,7 @@ using Zaltor.App.Report;
 namespace Play.Tests.Report;
 
 /// <summary>Bots of the three skills over the generated levels 3 to 60, played as the report plays them.</summary>
+[LongRun]
 [Collection("Report")]
 public sealed class SkillOrderTests(ITestOutputHelper output)
 {

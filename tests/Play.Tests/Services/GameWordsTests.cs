@@ -7,6 +7,7 @@ using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
 namespace Play.Tests.Services;
 
 /// <summary>The words the game itself shows during play, in the player's language, on the shipped string tables.</summary>
+[LongRun]
 [Collection("Engine")]
 public sealed class GameWordsTests : IDisposable
 {

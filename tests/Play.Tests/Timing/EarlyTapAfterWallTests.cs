@@ -11,6 +11,7 @@ namespace Play.Tests.Timing;
 /// surface. A tap the game accepts early at the next corner, while some of them are still short
 /// of the corner's square, must carry none of them sideways into the corner's killzone.
 /// </summary>
+[LongRun]
 [Collection("Engine")]
 public sealed class EarlyTapAfterWallTests(ITestOutputHelper output)
 {

@@ -10,6 +10,7 @@ namespace Play.Tests.Timing;
 /// one ends, none is stuck, nothing throws and nothing writes an error. The long soak is the
 /// "soak" benchmark; this one keeps the suite quick. One seed per class, so the two play side by side.
 /// </summary>
+[LongRun]
 public abstract class TapSoakTests(ITestOutputHelper output)
 {
     [Theory]

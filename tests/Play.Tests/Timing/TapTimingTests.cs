@@ -14,6 +14,7 @@ namespace Play.Tests.Timing;
 /// a tutorial and forty generated ones (1 to 42), a run of levels per class so the runs play side
 /// by side.
 /// </summary>
+[LongRun]
 public abstract class TapTimingTests(ITestOutputHelper output)
 {
     /// <summary>Where the root is, past a corner's centre, when the window closes (its collider meets the volume).</summary>
