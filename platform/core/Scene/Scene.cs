@@ -78,7 +78,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component component)
     {
         component.CreationSequence = ++_sequence;
-        PhysicsWorld.OnComponentAdded();
+        PhysicsWorld.Current.OnComponentAdded();
         if (component is not Behaviour b)
         {
             return;
@@ -112,7 +112,7 @@ public sealed class Scene
     }
 
     internal void OnParentChanging(Transform child, Transform? oldParent, Transform? newParent) =>
-        PhysicsWorld.OnHierarchyChanged();
+        PhysicsWorld.Current.OnHierarchyChanged();
 
     internal void OnHierarchyActivationChanged(SceneObject root, bool active)
     {
