@@ -35,7 +35,7 @@ public sealed class Scene
     }
 
     /// <summary>The scene objects are created in and found from.</summary>
-    public static Scene Active { get; internal set; } = new("Empty", -1);
+    public static Scene Active { get => SceneManager.State.Active; internal set => SceneManager.State.Active = value; }
 
     public string Name { get; }
 
