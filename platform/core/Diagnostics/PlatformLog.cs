@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// The platform log: information, warning and error lines written to the console, to the log
-/// file the host opened, and to every added <see cref="ILogSink"/>.
+/// file the host opened, and to every <see cref="ILogSink"/> added in the current engine context.
 /// </summary>
 /// <remarks>
 /// A call with the console off, no file and no sink returns before formatting anything, so a
@@ -18,13 +18,15 @@ public static class PlatformLog
     /// <summary>File name of the log inside the data folder, for the host's <see cref="OpenFile"/> call.</summary>
     public const string DefaultFileName = "zaltor.log";
 
+    // The console and the log file are one per process, so they stay static, written under one
+    // lock. Sinks (and so captures) belong to the engine context they were added in: a test's
+    // capture sees only the lines of its own engine.
     private static readonly Lock Gate = new();
-
-    // Copy-on-write so that writing a line walks the sinks without a lock or a copy.
-    private static ILogSink[] _sinks = [];
     private static StreamWriter? _file;
 
-    /// <summary>Whether lines go to the console (errors to standard error). On by default.</summary>
+    private static SinkSlot Sinks => EngineContext.Current.Get<SinkSlot>();
+
+    /// <summary>Whether lines go to the console (errors to standard error). On by default, for the whole process.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
     /// <summary>The path of the open log file, or null when no file is open.</summary>
@@ -56,7 +58,7 @@ public static class PlatformLog
     private static void Write(LogLevel level, string message, object? context, bool console)
     {
         message ??= string.Empty;
-        var sinks = Volatile.Read(ref _sinks);
+        var sinks = Volatile.Read(ref Sinks.Items);
         if (!console && _file is null && sinks.Length == 0)
         {
             return;
@@ -139,21 +141,23 @@ public static class PlatformLog
     public static void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        lock (Gate)
+        var slot = Sinks;
+        lock (slot)
         {
-            if (Array.IndexOf(_sinks, sink) < 0)
+            if (Array.IndexOf(slot.Items, sink) < 0)
             {
-                Volatile.Write(ref _sinks, [.. _sinks, sink]);
+                Volatile.Write(ref slot.Items, [.. slot.Items, sink]);
             }
         }
     }
 
-    /// <summary>Removes a sink; it receives no line after this returns.</summary>
+    /// <summary>Removes a sink of the current context; it receives no line after this returns.</summary>
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate)
+        var slot = Sinks;
+        lock (slot)
         {
-            Volatile.Write(ref _sinks, _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray());
+            Volatile.Write(ref slot.Items, slot.Items.Where(s => !ReferenceEquals(s, sink)).ToArray());
         }
     }
 
@@ -237,5 +241,11 @@ public static class PlatformLog
         {
             // Nowhere left to say it.
         }
+    }
+
+    /// <summary>The sinks of one engine context, copy-on-write so that writing a line walks them without a lock or a copy.</summary>
+    private sealed class SinkSlot
+    {
+        public ILogSink[] Items = [];
     }
 }
