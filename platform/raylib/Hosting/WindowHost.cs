@@ -29,7 +29,7 @@ public static class WindowHost
     private const float MaxFrameTime = 0.1f;
 
     /// <summary>
-    /// Resets the engine, opens the window, loads <paramref name="firstScene"/> (or the first of
+    /// Resets the engine (the context current here, which the whole run then runs in), opens the window, loads <paramref name="firstScene"/> (or the first of
     /// <paramref name="buildList"/>) and runs until the window closes, the game calls
     /// <see cref="Application.Quit"/> or <see cref="WindowRunOptions.Frames"/> have run. Returns an
     /// error, without opening anything, when there is no display or the scene is unknown.
@@ -49,6 +49,10 @@ public static class WindowHost
             return new WindowRunResult(firstScene is null ? "no scene to run" : $"unknown scene '{firstScene}'", 0);
         }
 
+        // The window runs the engine context current where Run is called, for the whole run: every
+        // frame reads it on this thread, whatever other flows (tests, workers) do meanwhile.
+        var context = EngineContext.Current;
+        using var scope = context.Enter();
         EngineRuntime.Reset();
         if (!OpenWindow(options, out var antialiased))
         {
