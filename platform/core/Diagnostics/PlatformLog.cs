@@ -19,15 +19,19 @@ public static class PlatformLog
     public const string DefaultFileName = "zaltor.log";
 
     // The console and the log file are one per process, so they stay static, written under one
-    // lock. Sinks (and so captures) belong to the engine context they were added in: a test's
-    // capture sees only the lines of its own engine.
+    // lock. Sinks (and so captures) and the console switch belong to the engine context they were
+    // set in: a test's capture sees only the lines of its own engine.
     private static readonly Lock Gate = new();
     private static StreamWriter? _file;
 
     private static SinkSlot Sinks => EngineContext.Current.Get<SinkSlot>();
 
-    /// <summary>Whether lines go to the console (errors to standard error). On by default, for the whole process.</summary>
-    public static bool ConsoleEnabled { get; set; } = true;
+    /// <summary>
+    /// Whether the current engine context's lines go to the console (errors to standard error).
+    /// On by default. The console is one, but the switch is each engine's: a run that goes quiet
+    /// for a while does not silence, nor un-silence, another run beside it.
+    /// </summary>
+    public static bool ConsoleEnabled { get => Sinks.ConsoleEnabled; set => Sinks.ConsoleEnabled = value; }
 
     /// <summary>The path of the open log file, or null when no file is open.</summary>
     public static string? FilePath { get; private set; }
@@ -243,9 +247,10 @@ public static class PlatformLog
         }
     }
 
-    /// <summary>The sinks of one engine context, copy-on-write so that writing a line walks them without a lock or a copy.</summary>
+    /// <summary>The sinks and console switch of one engine context, the sinks copy-on-write so that writing a line walks them without a lock or a copy.</summary>
     private sealed class SinkSlot
     {
         public ILogSink[] Items = [];
+        public bool ConsoleEnabled = true;
     }
 }
