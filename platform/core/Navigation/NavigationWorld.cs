@@ -23,7 +23,7 @@ internal sealed class NavigationWorld
     // that was since replaced must not look registered with the new one.
     private static int _generations;
 
-    private readonly int _generation = Interlocked.Increment(ref _generations);
+    private int _generation = Interlocked.Increment(ref _generations);
     private Vector3[] _positions = [];
     private Vector2[] _pushes = [];
     private float[] _radii = [];
@@ -287,5 +287,15 @@ internal sealed class NavigationWorld
         }
     }
 
-    internal static void Reset() => EngineContext.Current.Renew<NavigationWorld>();
+    /// <summary>Empties the current context's world in place, so its buffers keep their room for the next host.</summary>
+    internal static void Reset() => Current.Clear();
+
+    private void Clear()
+    {
+        _generation = Interlocked.Increment(ref _generations);
+        Surfaces.Clear();
+        Agents.Clear();
+        Index.Rebuild([]);
+        _indexDirty = false;
+    }
 }

@@ -31,7 +31,7 @@ internal sealed partial class PhysicsWorld
     private static int _generations;
     private static int _stampBases;
 
-    private readonly int _generation = Interlocked.Increment(ref _generations);
+    private int _generation = Interlocked.Increment(ref _generations);
     private int _step;
     private bool _staticDirty;
     private bool _requeryAll;
@@ -192,11 +192,42 @@ internal sealed partial class PhysicsWorld
         Publish();
     }
 
-    /// <summary>A fresh world for the current context; layer names go back to their defaults too.</summary>
+    /// <summary>
+    /// Empties the current context's world (layer names go back to their defaults too). The world
+    /// is emptied in place rather than replaced, so its lists keep their room and a host made
+    /// after another grows nothing while it runs the same crowd.
+    /// </summary>
     internal static void Reset()
     {
-        EngineContext.Current.Renew<PhysicsWorld>();
+        Current.Clear();
         Layers.Reset();
+    }
+
+    private void Clear()
+    {
+        _generation = Interlocked.Increment(ref _generations);
+        Colliders.Clear();
+        Bodies.Clear();
+        Moving.Clear();
+        Queriers.Clear();
+        StaticTriggerItems.Clear();
+        StaticSolidItems.Clear();
+        MovingTriggerItems.Clear();
+        StaticTriggers.Begin(StaticCellSize);
+        StaticTriggers.End();
+        StaticSolids.Begin(StaticCellSize);
+        StaticSolids.End();
+        MovingTriggers.Begin(DynamicCellSize);
+        MovingTriggers.End();
+        Array.Clear(IgnoreMatrix);
+        Gravity = new Vector3(0f, -9.81f, 0f);
+        _staticDirty = false;
+        _requeryAll = false;
+        HierarchyStamp++;
+        _pairs.Clear();
+        _previousPairs.Clear();
+        _contacts.Clear();
+        _previousContacts.Clear();
     }
 
     /// <summary>Sorts every collider into moving (re-measured, searching) or standing still.</summary>

@@ -66,7 +66,13 @@ internal static class TweenRunner
 
     internal static Ease DefaultEase { get => S.DefaultEase; set => S.DefaultEase = value; }
 
-    internal static void Reset() => EngineContext.Current.Renew<TweenState>();
+    // Emptied in place, as the physics world is, so the list keeps its room for the next host.
+    internal static void Reset()
+    {
+        var state = S;
+        state.Tweens.Clear();
+        state.DefaultEase = Ease.OutQuad;
+    }
 
     private sealed class TweenState
     {
