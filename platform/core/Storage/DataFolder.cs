@@ -20,7 +20,6 @@ public static class DataFolder
     /// <summary>The folder's name where systems capitalise application folders (Windows, macOS).</summary>
     public const string WindowsAndMacFolderName = "Zaltor";
 
-
     /// <summary>The data folder in use, as a full path, or null when this account has none. It is not created by reading this.</summary>
     public static string? Current => EngineContext.Current.Get<FolderSlot>().Override ?? Resolve(null);
 

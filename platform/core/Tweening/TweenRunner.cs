@@ -8,7 +8,6 @@ internal static class TweenRunner
 {
     private static TweenState S => EngineContext.Current.Get<TweenState>();
 
-
     /// <summary>S.Tweens in the list that are still active.</summary>
     internal static int ActiveCount
     {

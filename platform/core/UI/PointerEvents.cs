@@ -15,7 +15,6 @@ public static class PointerEvents
 {
     private static PointerState S => EngineContext.Current.Get<PointerState>();
 
-
     /// <summary>True when the pointer is over a raycast target now (computed on first read each frame).</summary>
     public static bool IsPointerOverUI
     {
