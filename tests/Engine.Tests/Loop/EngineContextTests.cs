@@ -108,7 +108,13 @@ public sealed class EngineContextTests
         Assert.Same(EngineContext.Current, host.Context);
         var ran = new List<(EngineContext Context, string Scene)>();
         host.Start([new SceneRecipe("Home", () => new SceneObject("ticker").AddComponent<Ticker>())]);
-        host.FrameEnded += _ => ran.Add((EngineContext.Current, Engine.Scene.Active.Name));
+        var workers = new List<Task<EngineContext>>();
+        host.FrameEnded += _ =>
+        {
+            ran.Add((EngineContext.Current, Engine.Scene.Active.Name));
+            // Work a frame starts (sound made in the background, say) belongs to the host's engine too.
+            workers.Add(Task.Run(() => EngineContext.Current));
+        };
 
         var (stepperOwn, stepperAfter, stepperFrames) = await Task.Run(() =>
         {
@@ -121,6 +127,7 @@ public sealed class EngineContextTests
         Assert.Equal(5, ran.Count);
         Assert.All(ran, r => Assert.Same(host.Context, r.Context));
         Assert.All(ran, r => Assert.Equal("Home", r.Scene));
+        Assert.All(await Task.WhenAll(workers), c => Assert.Same(host.Context, c));
         Assert.Same(stepperOwn, stepperAfter);
         Assert.Equal(0, stepperFrames);
         Assert.Equal(5, Time.FrameCount);
