@@ -276,17 +276,38 @@ public sealed class KitSceneFlowTests
         Assert.Contains(afterFirst, kv => kv.Key == "Game.OnGameStateChange" && kv.Value > 0);
     }
 
-    /// <summary>Invocation counts of every static delegate of the kit (events and their backing fields).</summary>
+    /// <summary>
+    /// Invocation counts of every static delegate of the kit: the delegates the kit keeps in the
+    /// running engine's state (its static events and callbacks), and any left in plain statics.
+    /// </summary>
     private static Dictionary<string, int> StaticSubscriberCounts()
     {
         var counts = new Dictionary<string, int>();
+        var get = typeof(EngineContext).GetMethod(nameof(EngineContext.Get))!;
         foreach (var type in typeof(Game).Assembly.GetTypes())
         {
+            if (type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
+            {
+                continue;
+            }
+
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             {
-                if (typeof(Delegate).IsAssignableFrom(field.FieldType) && !type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
+                if (typeof(Delegate).IsAssignableFrom(field.FieldType))
                 {
                     counts[type.Name + "." + field.Name] = (field.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
+                }
+            }
+
+            if (type is { IsNested: true, IsNestedPublic: false, IsClass: true } && type.Name.EndsWith("State", StringComparison.Ordinal) && type.GetConstructor(Type.EmptyTypes) is not null)
+            {
+                var state = get.MakeGenericMethod(type).Invoke(EngineContext.Current, null);
+                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                {
+                    if (typeof(Delegate).IsAssignableFrom(field.FieldType))
+                    {
+                        counts[type.DeclaringType!.Name + "." + field.Name] = (field.GetValue(state) as Delegate)?.GetInvocationList().Length ?? 0;
+                    }
                 }
             }
         }
