@@ -1,4 +1,3 @@
-using System.Reflection;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
@@ -261,7 +260,7 @@ public sealed class KitSceneFlowTests
         flow.Game.LevelCompleted();
         flow.Seconds(1f);
         flow.Tap();
-        var afterFirst = StaticSubscriberCounts();
+        var afterFirst = KitDelegates.Counts();
         for (var i = 0; i < 9; i++)
         {
             flow.Tap();
@@ -272,46 +271,7 @@ public sealed class KitSceneFlowTests
 
         Assert.Equal(11, flow.Builds);
         Assert.Equal(10, LevelManager.Level);
-        Assert.Equal(afterFirst, StaticSubscriberCounts());
+        Assert.Equal(afterFirst, KitDelegates.Counts());
         Assert.Contains(afterFirst, kv => kv.Key == "Game.OnGameStateChange" && kv.Value > 0);
-    }
-
-    /// <summary>
-    /// Invocation counts of every static delegate of the kit: the delegates the kit keeps in the
-    /// running engine's state (its static events and callbacks), and any left in plain statics.
-    /// </summary>
-    private static Dictionary<string, int> StaticSubscriberCounts()
-    {
-        var counts = new Dictionary<string, int>();
-        var get = typeof(EngineContext).GetMethod(nameof(EngineContext.Get))!;
-        foreach (var type in typeof(Game).Assembly.GetTypes())
-        {
-            if (type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
-            {
-                continue;
-            }
-
-            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (typeof(Delegate).IsAssignableFrom(field.FieldType))
-                {
-                    counts[type.Name + "." + field.Name] = (field.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
-                }
-            }
-
-            if (type is { IsNested: true, IsNestedPublic: false, IsClass: true } && type.Name.EndsWith("State", StringComparison.Ordinal) && type.GetConstructor(Type.EmptyTypes) is not null)
-            {
-                var state = get.MakeGenericMethod(type).Invoke(EngineContext.Current, null);
-                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                {
-                    if (typeof(Delegate).IsAssignableFrom(field.FieldType))
-                    {
-                        counts[type.DeclaringType!.Name + "." + field.Name] = (field.GetValue(state) as Delegate)?.GetInvocationList().Length ?? 0;
-                    }
-                }
-            }
-        }
-
-        return counts;
     }
 }
