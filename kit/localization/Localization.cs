@@ -45,21 +45,33 @@ public static class Localization
 
     public static string DefaultLanguageCode
     {
-        get => defaultLanguageCodeOverrided ? overrideDefaultLanguageCode : defaultLanguageCode;
+        get
+        {
+            var state = State;
+            return state.DefaultLanguageCodeOverrided ? state.OverrideDefaultLanguageCode : state.DefaultLanguageCode;
+        }
+
         set
         {
-            overrideDefaultLanguageCode = value;
-            defaultLanguageCodeOverrided = true;
+            var state = State;
+            state.OverrideDefaultLanguageCode = value;
+            state.DefaultLanguageCodeOverrided = true;
         }
     }
 
     public static string SelectedLanguageCode
     {
-        get => languageCodeSelected ? selectedLanguageCode : defaultLanguageCode;
+        get
+        {
+            var state = State;
+            return state.LanguageCodeSelected ? state.SelectedLanguageCode : state.DefaultLanguageCode;
+        }
+
         set
         {
-            selectedLanguageCode = value;
-            languageCodeSelected = true;
+            var state = State;
+            state.SelectedLanguageCode = value;
+            state.LanguageCodeSelected = true;
         }
     }
 
