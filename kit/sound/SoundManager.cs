@@ -192,10 +192,11 @@ public class SoundManager : Behaviour
     public void ApplyVolumes()
     {
         ReadVolumes();
-        if (_musicOn && State.MusicLevel != MusicTarget)
+        var state = State;
+        if (_musicOn && state.MusicLevel != MusicTarget)
         {
-            State.MusicLevel = MusicTarget;
-            Audio.Device.SetMusicVolume(State.MusicLevel);
+            state.MusicLevel = MusicTarget;
+            Audio.Device.SetMusicVolume(state.MusicLevel);
         }
     }
 
@@ -218,9 +219,11 @@ public class SoundManager : Behaviour
             return;
         }
 
+        var state = State;
         var step = m_musicFadeSpeed * dt;
-        State.MusicLevel = MathF.Abs(target - State.MusicLevel) <= step ? target : State.MusicLevel + MathF.CopySign(step, target - State.MusicLevel);
-        Audio.Device.SetMusicVolume(State.MusicLevel);
+        var level = state.MusicLevel;
+        state.MusicLevel = MathF.Abs(target - level) <= step ? target : level + MathF.CopySign(step, target - level);
+        Audio.Device.SetMusicVolume(state.MusicLevel);
     }
 
     // The live instance and the music level belong to the engine running the game (a scene
