@@ -10,7 +10,6 @@ namespace Kit.Tests.GameFlow;
 /// The kit's scene content played headless with scripted taps: start, the end of a level, the
 /// level-completed or game-over screen, the restart in each mode.
 /// </summary>
-[Collection("Engine")]
 public sealed class KitSceneFlowTests
 {
     private sealed class Flow : IDisposable
