@@ -18,18 +18,11 @@ public static class RunnerTemplate
     /// <summary>The runner colour of the toon material.</summary>
     public static readonly Color RunnerColor = new(0.25f, 0.55f, 1f);
 
-    private static Material? _material;
-
-    // One state machine and one sway profile for every runner: they are data, and thousands of
-    // runners each building their own made every pool refill slow and the collector busy.
-    private static AnimatorController? _controller;
-    private static AnimationCurve? _swayCurve;
-
     /// <summary>The template; its name "Runner" is the pool key.</summary>
     public static Template Template { get; } = new("Runner", Build);
 
     /// <summary>The toon material a runner is made with; it wears its look's material as it comes into play.</summary>
-    public static Material Material => _material ??= new Material(ShaderKind.Toon, "Runner") { Color = RunnerColor };
+    public static Material Material => State.Material;
 
     /// <summary>Idle, run ("Run"), jump ("Jump") and cheer ("Win").</summary>
     public static AnimatorController BuildController() =>
@@ -54,6 +47,7 @@ public static class RunnerTemplate
 
     private static void Build(SceneObject root)
     {
+        var state = State;
         root.Layer = PathLayers.Runner;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
@@ -71,9 +65,9 @@ public static class RunnerTemplate
         model.AddComponent<NavIgnore>();
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = RunnerPose.Mesh;
-        renderer.SharedMaterial = Material;
+        renderer.SharedMaterial = state.Material;
         var animator = model.AddComponent<Animator>();
-        animator.Controller = _controller ??= BuildController();
+        animator.Controller = state.Controller;
         var ragdollBody = model.AddComponent<Rigidbody>();
         ragdollBody.IsKinematic = true;
         ragdollBody.Mass = 12f;
@@ -89,7 +83,7 @@ public static class RunnerTemplate
 
         var sway = root.AddComponent<BlendTower>();
         sway.ragdoll = model.Transform;
-        sway.movementCurve = _swayCurve ??= SwayCurve();
+        sway.movementCurve = state.SwayCurve;
         // Level 1 barely moves; the square of the level makes a ten-high tower lean clearly.
         sway.DirectionStrength = new Vector3(0.012f, 0f, 0.008f);
         sway.offsetTime = new Vector3(0f, 0f, 0.37f);
@@ -102,5 +96,19 @@ public static class RunnerTemplate
         runner.m_blendTower = sway;
         runner.m_collider = trigger;
         runner.m_navMeshAgent = agent;
+    }
+
+    // The runners of one engine share these; another engine has its own, as a material and a
+    // curve can be changed where they are used.
+    private static RunnerTemplateState State => EngineContext.Current.Get<RunnerTemplateState>();
+
+    private sealed class RunnerTemplateState
+    {
+        public readonly Material Material = new(ShaderKind.Toon, "Runner") { Color = RunnerColor };
+
+        // One state machine and one sway profile for every runner: they are data, and thousands of
+        // runners each building their own made every pool refill slow and the collector busy.
+        public readonly AnimatorController Controller = BuildController();
+        public readonly AnimationCurve SwayCurve = RunnerTemplate.SwayCurve();
     }
 }

@@ -13,16 +13,24 @@ namespace Com.TavikGamesStudio.Zaltor.Sound;
 /// </summary>
 public static class GameSoundBank
 {
+    // The clips are sound data made once and never changed (a clip's samples are fixed), so the
+    // engines of one process all register the same ones instead of each making its own.
     private static readonly Lock Gate = new();
     private static IReadOnlyList<SoundClip>? _clips;
-    private static Task? _making;
+    private static Task<IReadOnlyList<SoundClip>>? _making;
 
     /// <summary>Every clip: the effects, then the music (made on the first call if need be).</summary>
     public static IReadOnlyList<SoundClip> Clips
     {
         get
         {
-            _making?.Wait();
+            Task? making;
+            lock (Gate)
+            {
+                making = _making;
+            }
+
+            making?.Wait();
             lock (Gate)
             {
                 return _clips ??= Build();
@@ -31,41 +39,71 @@ public static class GameSoundBank
     }
 
     /// <summary>Set by a window run: the clips are made on a worker thread instead of before the first frame.</summary>
-    public static bool InBackground { get; set; }
+    public static bool InBackground
+    {
+        get => State.InBackground;
+        set => State.InBackground = value;
+    }
 
     /// <summary>True when a sound played now could be heard: the run is not muted and its device is not silent.</summary>
     public static bool CanBeHeard => !Audio.Muted && Audio.Device is not SilentAudio;
 
-    /// <summary>Makes the clips if they can be heard and registers any that <see cref="Audio"/> does not hold yet.</summary>
+    /// <summary>
+    /// Makes the clips if they can be heard and registers any that <see cref="Audio"/> does not
+    /// hold yet; clips still being made are registered with the running engine once they are.
+    /// </summary>
     public static void EnsureRegistered()
     {
-        if (_clips is { } made)
+        IReadOnlyList<SoundClip>? made;
+        Task<IReadOnlyList<SoundClip>>? making;
+        lock (Gate)
+        {
+            made = _clips;
+            making = _making;
+        }
+
+        if (made is not null)
         {
             Register(made);
             return;
         }
 
-        if (!CanBeHeard || _making is not null)
+        if (!CanBeHeard)
         {
             return;
         }
 
-        if (!InBackground)
+        if (making is null && !InBackground)
         {
             Register(Clips);
             return;
         }
 
-        _making = Task.Run(() =>
+        lock (Gate)
         {
-            var clips = Build();
-            lock (Gate)
-            {
-                _clips = clips;
-            }
+            making = _making ??= Task.Run(MakeAndKeep);
+        }
 
-            Register(clips);
-        });
+        // The worker registers with this engine's audio, whichever thread or flow runs it.
+        var context = EngineContext.Current;
+        making.ContinueWith(
+            done =>
+            {
+                using var running = context.Enter();
+                Register(done.Result);
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default);
+    }
+
+    private static IReadOnlyList<SoundClip> MakeAndKeep()
+    {
+        var clips = Build();
+        lock (Gate)
+        {
+            return _clips ??= clips;
+        }
     }
 
     private static void Register(IReadOnlyList<SoundClip> clips)
@@ -85,5 +123,13 @@ public static class GameSoundBank
         var clips = SoundBuilders.Effects.Values.Select(build => build()).Append(MusicTrack.Build()).ToArray();
         PlatformLog.Info($"Sounds made: {clips.Length} clips, {clips.Sum(c => c.Duration):0.0} s of audio in {watch.ElapsedMilliseconds} ms");
         return clips;
+    }
+
+    // Whether the running engine's window makes its clips in the background.
+    private static SoundBankState State => EngineContext.Current.Get<SoundBankState>();
+
+    private sealed class SoundBankState
+    {
+        public bool InBackground;
     }
 }
