@@ -16,11 +16,13 @@ public sealed class RagdollBoundTests
     [Fact]
     public void AWholeTowerDyingSimulatesOnlyABoundedFewAndTheRestLandAtTheFoot()
     {
+        // A hundred runners in columns five high: a dead runner's body keeps its drag on the cheap
+        // path, and the top of a taller column is still falling when the dead are removed.
         using var scene = new CrowdScene(pooled: 10);
-        scene.GrowTo(10);
+        scene.GrowTo(20);
         for (var i = 0; i < scene.Base.Count; i++)
         {
-            scene.Stack(i, 9);
+            scene.Stack(i, 4);
         }
 
         scene.Host.Step();
