@@ -13,11 +13,12 @@ namespace Com.TavikGamesStudio.Zaltor.Sound;
 /// </summary>
 public static class GameSoundBank
 {
-    // The clips are sound data made once and never changed (a clip's samples are fixed), so the
-    // engines of one process all register the same ones instead of each making its own.
+    // The clips are sound data made once and never changed (a clip's samples are fixed), and
+    // the engine keeps one registry of clips for the whole process, so the engines of a process
+    // share the clips and the one worker that makes them.
     private static readonly Lock Gate = new();
     private static IReadOnlyList<SoundClip>? _clips;
-    private static Task<IReadOnlyList<SoundClip>>? _making;
+    private static Task? _making;
 
     /// <summary>Every clip: the effects, then the music (made on the first call if need be).</summary>
     public static IReadOnlyList<SoundClip> Clips
@@ -48,14 +49,11 @@ public static class GameSoundBank
     /// <summary>True when a sound played now could be heard: the run is not muted and its device is not silent.</summary>
     public static bool CanBeHeard => !Audio.Muted && Audio.Device is not SilentAudio;
 
-    /// <summary>
-    /// Makes the clips if they can be heard and registers any that <see cref="Audio"/> does not
-    /// hold yet; clips still being made are registered with the running engine once they are.
-    /// </summary>
+    /// <summary>Makes the clips if they can be heard and registers any that <see cref="Audio"/> does not hold yet.</summary>
     public static void EnsureRegistered()
     {
         IReadOnlyList<SoundClip>? made;
-        Task<IReadOnlyList<SoundClip>>? making;
+        Task? making;
         lock (Gate)
         {
             made = _clips;
@@ -68,12 +66,12 @@ public static class GameSoundBank
             return;
         }
 
-        if (!CanBeHeard)
+        if (!CanBeHeard || making is not null)
         {
             return;
         }
 
-        if (making is null && !InBackground)
+        if (!InBackground)
         {
             Register(Clips);
             return;
@@ -81,28 +79,17 @@ public static class GameSoundBank
 
         lock (Gate)
         {
-            making = _making ??= Task.Run(MakeAndKeep);
-        }
-
-        // The worker registers with this engine's audio, whichever thread or flow runs it.
-        var context = EngineContext.Current;
-        making.ContinueWith(
-            done =>
+            // Two engines asking at once start one worker.
+            _making ??= Task.Run(() =>
             {
-                using var running = context.Enter();
-                Register(done.Result);
-            },
-            CancellationToken.None,
-            TaskContinuationOptions.OnlyOnRanToCompletion,
-            TaskScheduler.Default);
-    }
+                var clips = Build();
+                lock (Gate)
+                {
+                    _clips ??= clips;
+                }
 
-    private static IReadOnlyList<SoundClip> MakeAndKeep()
-    {
-        var clips = Build();
-        lock (Gate)
-        {
-            return _clips ??= clips;
+                Register(clips);
+            });
         }
     }
 
@@ -125,7 +112,7 @@ public static class GameSoundBank
         return clips;
     }
 
-    // Whether the running engine's window makes its clips in the background.
+    // Whether the running engine's window makes the clips in the background.
     private static SoundBankState State => EngineContext.Current.Get<SoundBankState>();
 
     private sealed class SoundBankState
