@@ -10,7 +10,6 @@ namespace Game.Tests.Crowd;
 /// physics world; the others fly the same throw on the cheap path and come to rest at the foot
 /// of their column, greyed out like the rest, and the slots free up as the dead are removed.
 /// </summary>
-[Collection("Engine")]
 public sealed class RagdollBoundTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Game.Tests.Crowd;
 
-[Collection("Engine")]
 public sealed class RunnerTests
 {
     private static BoxCollider Volume(string tag, Vector3 at, Vector3 size)
