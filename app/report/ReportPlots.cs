@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using ScottPlot;
 
@@ -24,12 +25,13 @@ internal static class ReportPlots
     ];
 
     /// <summary>How each skill is drawn: the best widest and underneath, the others over it.</summary>
-    private static readonly Dictionary<string, (Color Color, LinePattern Pattern, float Width, MarkerShape Marker, float MarkerSize)> SkillStyles = new()
+    // A fixed table, frozen so that report workers on several threads may read it at once.
+    private static readonly FrozenDictionary<string, (Color Color, LinePattern Pattern, float Width, MarkerShape Marker, float MarkerSize)> SkillStyles = new Dictionary<string, (Color Color, LinePattern Pattern, float Width, MarkerShape Marker, float MarkerSize)>(StringComparer.Ordinal)
     {
         ["perfect"] = (Color.FromHex("#2E7D32"), LinePattern.Solid, 5f, MarkerShape.OpenCircle, 11f),
         ["good"] = (Color.FromHex("#1565C0"), LinePattern.Dashed, 2.5f, MarkerShape.FilledSquare, 6f),
         ["sloppy"] = (Color.FromHex("#EF6C00"), LinePattern.Dotted, 2.5f, MarkerShape.FilledTriangleUp, 7f),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly string[] SkillOrder = ["perfect", "good", "sloppy"];
 

@@ -1,106 +1,26 @@
-using System.Numerics;
-using Com.TavikGamesStudio.Tools;
 using Com.TavikGamesStudio.Zaltor;
-using Com.TavikGamesStudio.Zaltor.Looks;
-using Com.TavikGamesStudio.Zaltor.Rework;
 using Engine;
 
 namespace Zaltor.Content.Crowd;
 
 /// <summary>
-/// The runner: a root with the runner component, its navigation agent, its trigger collider (on
-/// its own kinematic body, so it meets killzones and jump triggers as itself) and the tower
-/// sway; child 0 is the model pivot carrying the animator, the ragdoll body and the one posed
-/// mesh renderer, dressed in the worn look.
+/// The runner's template: the runner <see cref="RunnerParts"/> builds, the same one the game's
+/// scene tests run.
 /// </summary>
 public static class RunnerTemplate
 {
     /// <summary>The runner colour of the toon material.</summary>
-    public static readonly Color RunnerColor = new(0.25f, 0.55f, 1f);
-
-    private static Material? _material;
-
-    // One state machine and one sway profile for every runner: they are data, and thousands of
-    // runners each building their own made every pool refill slow and the collector busy.
-    private static AnimatorController? _controller;
-    private static AnimationCurve? _swayCurve;
+    public static readonly Color RunnerColor = RunnerParts.RunnerColor;
 
     /// <summary>The template; its name "Runner" is the pool key.</summary>
-    public static Template Template { get; } = new("Runner", Build);
+    public static Template Template { get; } = new("Runner", root => RunnerParts.Build(root));
 
     /// <summary>The toon material a runner is made with; it wears its look's material as it comes into play.</summary>
-    public static Material Material => _material ??= new Material(ShaderKind.Toon, "Runner") { Color = RunnerColor };
+    public static Material Material => RunnerParts.Material;
 
-    /// <summary>Idle, run ("Run"), jump ("Jump") and cheer ("Win").</summary>
-    public static AnimatorController BuildController() =>
-        new AnimatorControllerBuilder("Runner")
-            .Bool("Run").Trigger("Jump").Trigger("Win")
-            .State("Idle").State("Run", length: RunnerPose.StrideSeconds).State("Jump", length: 0.5f, loop: false).State("Win", length: 1f)
-            .Transition("Idle", "Run", t => t.IfTrue("Run"))
-            .Transition("Run", "Idle", t => t.IfFalse("Run"))
-            .AnyState("Win", t => t.IfTrigger("Win"))
-            .AnyState("Jump", t => t.IfTrigger("Jump"))
-            .Transition("Jump", "Run", t => t.AfterExitTime(1f))
-            .Default("Idle")
-            .Build();
+    /// <inheritdoc cref="RunnerParts.BuildController"/>
+    public static AnimatorController BuildController() => RunnerParts.BuildController();
 
-    /// <summary>A looping sway profile: a smooth wave between -1 and 1 over one second.</summary>
-    public static AnimationCurve SwayCurve() =>
-        new(new Keyframe(0f, 0f, 6.28f, 6.28f), new Keyframe(0.25f, 1f), new Keyframe(0.5f, 0f, -6.28f, -6.28f), new Keyframe(0.75f, -1f), new Keyframe(1f, 0f, 6.28f, 6.28f))
-        {
-            PreWrapMode = WrapMode.Loop,
-            PostWrapMode = WrapMode.Loop,
-        };
-
-    private static void Build(SceneObject root)
-    {
-        root.Layer = PathLayers.Runner;
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var trigger = root.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 0.5f, 0f);
-        // Slim, so that a runner walking along the path's edge meets a corner's closed side only when it really runs off.
-        trigger.Size = new Vector3(0.16f, 1f, 0.16f);
-        var agent = root.AddComponent<NavAgent>();
-        // A dense blob keeps the outer runners off the path's edges.
-        agent.Radius = 0.19f;
-
-        var model = new SceneObject("Model", root.Transform) { Layer = PathLayers.Runner };
-        model.AddComponent<NavIgnore>();
-        var renderer = model.AddComponent<MeshRenderer>();
-        renderer.Mesh = RunnerPose.Mesh;
-        renderer.SharedMaterial = Material;
-        var animator = model.AddComponent<Animator>();
-        animator.Controller = _controller ??= BuildController();
-        var ragdollBody = model.AddComponent<Rigidbody>();
-        ragdollBody.IsKinematic = true;
-        ragdollBody.Mass = 12f;
-        ragdollBody.Drag = 0.4f;
-        var ragdollBox = model.AddComponent<BoxCollider>();
-        ragdollBox.Center = new Vector3(0f, 0.5f, 0f);
-        ragdollBox.Size = new Vector3(0.35f, 0.9f, 0.35f);
-        ragdollBox.Enabled = false;
-        var ragdoll = model.AddComponent<Ragdoll>();
-        ragdoll.animator = animator;
-        ragdoll.m_renderer = renderer;
-        model.AddComponent<LookWearer>();
-
-        var sway = root.AddComponent<BlendTower>();
-        sway.ragdoll = model.Transform;
-        sway.movementCurve = _swayCurve ??= SwayCurve();
-        // Level 1 barely moves; the square of the level makes a ten-high tower lean clearly.
-        sway.DirectionStrength = new Vector3(0.012f, 0f, 0.008f);
-        sway.offsetTime = new Vector3(0f, 0f, 0.37f);
-        sway.playrate = new Vector3(0.55f, 0f, 0.4f);
-        sway.rotationStrength = 12f;
-
-        var runner = root.AddComponent<VisualCharacter>();
-        runner.m_animator = animator;
-        runner.m_ragdoll = ragdoll;
-        runner.m_blendTower = sway;
-        runner.m_collider = trigger;
-        runner.m_navMeshAgent = agent;
-    }
+    /// <inheritdoc cref="RunnerParts.SwayCurve"/>
+    public static AnimationCurve SwayCurve() => RunnerParts.SwayCurve();
 }

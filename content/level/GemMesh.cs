@@ -11,10 +11,11 @@ public static class GemMesh
 {
     private const int Facets = 8;
 
-    private static Mesh? _mesh;
+    // Built once and never changed, so every engine of the process may draw the same one.
+    private static readonly Lazy<Mesh> Shared = new(() => Build(girdle: 0.22f, table: 0.12f, crown: 0.1f, pavilion: 0.28f));
 
     /// <summary>The shared gem, about 0.44 units across and 0.4 tall, its girdle at the origin.</summary>
-    public static Mesh Mesh => _mesh ??= Build(girdle: 0.22f, table: 0.12f, crown: 0.1f, pavilion: 0.28f);
+    public static Mesh Mesh => Shared.Value;
 
     private static Mesh Build(float girdle, float table, float crown, float pavilion)
     {

@@ -15,8 +15,6 @@ namespace Zaltor.Content.SettingsMenu;
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
-    private static SettingsScreen? _instance;
-
     /// <summary>The panel shown while open.</summary>
     public SceneObject? Panel;
 
@@ -26,7 +24,7 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>The volume sliders with the stored value each reads when the screen opens.</summary>
     public List<(MenuSlider Slider, Func<int> Read)> Sliders = [];
 
-    public static SettingsScreen? Instance => _instance;
+    public static SettingsScreen? Instance => State.Instance;
 
     public bool IsOpen => Panel is { ActiveInHierarchy: true };
 
@@ -61,7 +59,7 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void Awake()
     {
-        if (SingleInstance.TryClaim(ref _instance, this))
+        if (SingleInstance.TryClaim(ref State.Instance, this))
         {
             Panel?.SetActive(false);
             Language.OnLanguageChange += Refresh;
@@ -70,9 +68,17 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void OnDestroy()
     {
-        if (SingleInstance.Release(ref _instance, this))
+        if (SingleInstance.Release(ref State.Instance, this))
         {
             Language.OnLanguageChange -= Refresh;
         }
+    }
+
+    // The live screen belongs to the running engine; another engine has its own.
+    private static SettingsScreenState State => EngineContext.Current.Get<SettingsScreenState>();
+
+    private sealed class SettingsScreenState
+    {
+        public SettingsScreen? Instance;
     }
 }

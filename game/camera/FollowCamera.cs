@@ -21,8 +21,6 @@ public sealed class FollowCamera : Behaviour
     private static readonly Vector3 VictoryAngles = new(26.879f, 0.9770001f, -0.168f);
     private const float VictoryDuration = 0.7f;
 
-    private static FollowCamera? _instance;
-
     public Transform? target;
     public Transform? gameplaySpot;
     public Transform? gameplaySpotMin;
@@ -47,14 +45,14 @@ public sealed class FollowCamera : Behaviour
     private CharacterMovement? _crowd;
 
     /// <summary>The live rig; a newer rig replaces an older one.</summary>
-    public static FollowCamera? Instance => _instance;
+    public static FollowCamera? Instance => State.Instance;
 
     /// <summary>The camera among the rig's children.</summary>
     public Camera Camera => camera!;
 
     protected override void Awake()
     {
-        SingleInstance.Replace(ref _instance, this);
+        SingleInstance.Replace(ref State.Instance, this);
         camera = SceneObject.GetComponentInChildren<Camera>(true);
         DoFixedAction = DoFixedActionNormal;
     }
@@ -148,4 +146,12 @@ public sealed class FollowCamera : Behaviour
     }
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * Math.Clamp(t, 0f, 1f));
+
+    // The live rig belongs to the running engine; another engine has its own.
+    private static FollowCameraState State => EngineContext.Current.Get<FollowCameraState>();
+
+    private sealed class FollowCameraState
+    {
+        public FollowCamera? Instance;
+    }
 }

@@ -103,7 +103,7 @@ public partial class CharacterMovement
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(ref State.Instance, this);
     }
 
     protected override void OnGameStart()

@@ -15,23 +15,23 @@ public partial class CharacterMovement : GameBehaviour
     /// <summary>A mode's frame or physics step: no arguments, no result.</summary>
     public delegate void ActionDelegate();
 
-    private static CharacterMovement? _instance;
-
     /// <summary>
     /// Registers the new controller as the live one the moment it is created, so that every
     /// component woken with it in the same scene already finds it.
     /// </summary>
     public CharacterMovement()
     {
-        _instance = this;
+        State.Instance = this;
     }
 
-    /// <summary>The live controller; reads as none once that controller is destroyed.</summary>
+    /// <summary>The live controller of the running engine; reads as none once that controller is destroyed.</summary>
     public static CharacterMovement? Instance
     {
-        get => _instance is { IsAlive: true } ? _instance : null;
-        set => _instance = value;
+        get => State.Instance is { IsAlive: true } live ? live : null;
+        set => State.Instance = value;
     }
+
+    private static CharacterMovementState State => EngineContext.Current.Get<CharacterMovementState>();
 
     [Category("Reference")]
     public Template? m_visualPrefab;
@@ -222,4 +222,9 @@ public partial class CharacterMovement : GameBehaviour
     private const int RemovalsPerFrame = 300;
     private long _deathsFrame = -1;
     private int _deathsInFrame;
+
+    private sealed class CharacterMovementState
+    {
+        public CharacterMovement? Instance;
+    }
 }

@@ -13,8 +13,6 @@ using Engine;
 [ExecutionOrder(-50)]
 public class Pool : Behaviour
 {
-    private static Pool? _instance;
-
     /// <summary>What to prepare before the first frame: one entry per template.</summary>
     public List<PooledObject> poolDesc = [];
 
@@ -28,7 +26,7 @@ public class Pool : Behaviour
     public Dictionary<string, List<SceneObject>> pool = [];
 
     /// <summary>The live pool, or null.</summary>
-    public static Pool? Instance => _instance;
+    public static Pool? Instance => State.Instance;
 
     /// <summary>Hands out the oldest parked copy of <paramref name="pooledObject"/>, moved under <paramref name="parent"/> with its local placement kept.</summary>
     public SceneObject GetFromPool(Template pooledObject, Transform? parent)
@@ -65,7 +63,7 @@ public class Pool : Behaviour
         pooledObject.Transform.SetParent(container, true);
     }
 
-    protected override void Awake() => SingleInstance.TryClaim(ref _instance, this);
+    protected override void Awake() => SingleInstance.TryClaim(ref State.Instance, this);
 
     protected override void Start()
     {
@@ -92,7 +90,7 @@ public class Pool : Behaviour
         }
     }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(ref State.Instance, this);
 
     private SceneObject TakeOldest(Template pooledObject)
     {
@@ -109,4 +107,12 @@ public class Pool : Behaviour
 
     /// <summary>One template to prepare and how many copies.</summary>
     public record struct PooledObject(Template prefab, int quantity);
+
+    // The live pool belongs to the running engine; another engine has its own.
+    private static PoolState State => EngineContext.Current.Get<PoolState>();
+
+    private sealed class PoolState
+    {
+        public Pool? Instance;
+    }
 }

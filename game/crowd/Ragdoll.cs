@@ -26,11 +26,6 @@ public class Ragdoll : Behaviour
 
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
-    // Dead runners share one grey copy per material instead of each making its own.
-    private static readonly ConditionalWeakTable<Material, GreyCopy> GreyCopies = [];
-    private static Material? _plainGrey;
-    private static Scene? _countedScene;
-    private static int _simulating;
 
     /// <summary>Switched off while the ragdoll is active; may be missing.</summary>
     public Animator? animator;
@@ -144,9 +139,10 @@ public class Ragdoll : Behaviour
 
     private static Material GreyOf(Material? source)
     {
+        var state = State;
         if (source is null)
         {
-            return _plainGrey ??= new Material(ShaderKind.Toon) { Color = Grey };
+            return state.PlainGrey ??= new Material(ShaderKind.Toon) { Color = Grey };
         }
 
         if (source.Color == Grey)
@@ -155,7 +151,7 @@ public class Ragdoll : Behaviour
         }
 
         // A source changed since (a new skin) gets a fresh copy; the dead keep the one they fell with.
-        if (!GreyCopies.TryGetValue(source, out var entry) || entry.Version != source.Version)
+        if (!state.GreyCopies.TryGetValue(source, out var entry) || entry.Version != source.Version)
         {
             var grey = source.Clone();
             grey.Color = Grey;
@@ -166,7 +162,7 @@ public class Ragdoll : Behaviour
             }
 
             entry = new GreyCopy(source.Version, grey);
-            GreyCopies.AddOrUpdate(source, entry);
+            state.GreyCopies.AddOrUpdate(source, entry);
         }
 
         return entry.Material;
@@ -174,27 +170,35 @@ public class Ragdoll : Behaviour
 
     private bool TakeSlot()
     {
-        if (_countedScene != Scene.Active)
+        var state = State;
+        var scene = Scene.Active;
+        if (state.CountedScene != scene)
         {
-            _countedScene = Scene.Active;
-            _simulating = 0;
+            state.CountedScene = scene;
+            state.Simulating = 0;
         }
 
-        if (_simulating >= MaxSimulated)
+        if (state.Simulating >= MaxSimulated)
         {
             return false;
         }
 
-        _simulating++;
+        state.Simulating++;
         _holdsSlot = true;
         return true;
     }
 
     private void ReleaseSlot()
     {
-        if (_holdsSlot && _countedScene == Scene.Active)
+        if (!_holdsSlot)
         {
-            _simulating--;
+            return;
+        }
+
+        var state = State;
+        if (state.CountedScene == Scene.Active)
+        {
+            state.Simulating--;
         }
 
         _holdsSlot = false;
@@ -281,5 +285,18 @@ public class Ragdoll : Behaviour
         t.Position = p;
     }
 
+    // The grey copies and the count of simulating ragdolls belong to the running engine: its
+    // materials are its own, and another engine's wall takes none of its physics slots.
+    private static RagdollState State => EngineContext.Current.Get<RagdollState>();
+
     private sealed record GreyCopy(int Version, Material Material);
+
+    private sealed class RagdollState
+    {
+        // Dead runners share one grey copy per material instead of each making its own.
+        public readonly ConditionalWeakTable<Material, GreyCopy> GreyCopies = [];
+        public Material? PlainGrey;
+        public Scene? CountedScene;
+        public int Simulating;
+    }
 }

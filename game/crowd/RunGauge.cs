@@ -4,8 +4,6 @@ using Engine;
 /// <summary>A gauge display for the finish run; the newest gauge of a scene wins.</summary>
 public class RunGauge : Behaviour
 {
-    private static RunGauge? _instance;
-
     /// <summary>The filled bar; its fill amount shows the value.</summary>
     public UIImage? m_fillGauge;
 
@@ -13,7 +11,7 @@ public class RunGauge : Behaviour
     public Gradient? m_fillGradient;
 
     /// <summary>The live gauge.</summary>
-    public static RunGauge? Instance => _instance;
+    public static RunGauge? Instance => State.Instance;
 
     /// <summary>Shows or hides the gauge's visible part (child 0).</summary>
     public void Show(bool show) => Transform.GetChild(0).SceneObject.SetActive(show);
@@ -28,5 +26,13 @@ public class RunGauge : Behaviour
         }
     }
 
-    protected override void Awake() => SingleInstance.Replace(ref _instance, this);
+    protected override void Awake() => SingleInstance.Replace(ref State.Instance, this);
+
+    // The live gauge belongs to the running engine; another engine has its own.
+    private static RunGaugeState State => EngineContext.Current.Get<RunGaugeState>();
+
+    private sealed class RunGaugeState
+    {
+        public RunGauge? Instance;
+    }
 }

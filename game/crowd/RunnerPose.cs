@@ -22,14 +22,15 @@ public static class RunnerPose
     /// <summary>Seconds per stride while running.</summary>
     public const float StrideSeconds = 0.45f;
 
-    private static Mesh? _mesh;
+    // Built once and never changed, so every engine of the process may draw the same one.
+    private static readonly Lazy<Mesh> Shared = new(BuildMesh);
 
     /// <summary>
     /// The runner mesh: a low-poly figure (body, head, two arms, two legs) 1 unit tall, feet at
     /// the origin, facing +z. Backends that pose it draw it with the runner shader; others draw it
     /// as it stands.
     /// </summary>
-    public static Mesh Mesh => _mesh ??= BuildMesh();
+    public static Mesh Mesh => Shared.Value;
 
     /// <summary>Packs a pose into the renderer's per-instance vector.</summary>
     public static Vector4 Encode(float phase, float jump, float cheer, float ragdoll) => new(phase, jump, cheer, ragdoll);

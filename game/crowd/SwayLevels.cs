@@ -11,8 +11,6 @@ namespace Com.TavikGamesStudio.Zaltor.Rework;
 /// </summary>
 internal sealed class SwayLevels
 {
-    private static readonly List<SwayLevels> Tables = [];
-
     private readonly AnimationCurve _curve;
     private readonly Vector3 _strength;
     private readonly Vector3 _offsetTime;
@@ -42,7 +40,8 @@ internal sealed class SwayLevels
             return null;
         }
 
-        foreach (var table in Tables)
+        var tables = EngineContext.Current.Get<SwayTables>().Tables;
+        foreach (var table in tables)
         {
             if (table._strength == sway.DirectionStrength && table._offsetTime == sway.offsetTime && table._playrate == sway.playrate
                 && table._rotationStrength == sway.rotationStrength && table._curve.HasSameShape(curve))
@@ -52,7 +51,7 @@ internal sealed class SwayLevels
         }
 
         var made = new SwayLevels(sway, curve);
-        Tables.Add(made);
+        tables.Add(made);
         return made;
     }
 
@@ -84,5 +83,12 @@ internal sealed class SwayLevels
 
         offset = _offsets[level];
         tilt = _tilts[level];
+    }
+
+    // The tables of the running engine: each keeps the clock it last computed for, and another
+    // engine's clock is not that one.
+    private sealed class SwayTables
+    {
+        public readonly List<SwayLevels> Tables = [];
     }
 }

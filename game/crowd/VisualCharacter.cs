@@ -19,12 +19,18 @@ public class VisualCharacter : Behaviour
 
     /// <summary>Raised by nothing: a live runner's jump changes no crowd speed. Kept as part of the
     /// runner's public surface; the physics crowd listens to the legacy runner's own event.</summary>
-#pragma warning disable CS0067 // public surface kept for listeners; the live crowd never raises it
-    public static event Action<float>? OnJump;
-#pragma warning restore CS0067
+    public static event Action<float>? OnJump
+    {
+        add => State.OnJump += value;
+        remove => State.OnJump -= value;
+    }
 
-    /// <summary>Raised when any runner's jump ends.</summary>
-    public static event Action? OnEndJump;
+    /// <summary>Raised when any runner's jump of the running engine ends.</summary>
+    public static event Action? OnEndJump
+    {
+        add => State.OnEndJump += value;
+        remove => State.OnEndJump -= value;
+    }
 
     public Animator? m_animator;
     public Ragdoll? m_ragdoll;
@@ -591,7 +597,7 @@ public class VisualCharacter : Behaviour
             return;
         }
 
-        OnEndJump?.Invoke();
+        State.OnEndJump?.Invoke();
         doActionFixed = DoActionVoid;
         if (m_navMeshAgent is not null)
         {
@@ -608,5 +614,16 @@ public class VisualCharacter : Behaviour
         {
             Transform.Position = positionAnchor.Position;
         }
+    }
+
+    // The jump listeners belong to the running engine: another engine's runners do not raise them.
+    private static VisualCharacterState State => EngineContext.Current.Get<VisualCharacterState>();
+
+    private sealed class VisualCharacterState
+    {
+        // Never raised: kept for the public surface.
+        public Action<float>? OnJump;
+
+        public Action? OnEndJump;
     }
 }

@@ -18,8 +18,6 @@ namespace Com.TavikGamesStudio.Zaltor;
 /// </summary>
 public class PlayerController : Behaviour
 {
-    private static PlayerController? _instance;
-
     /// <summary>The animation controller given to the first runner (none keeps the template's).</summary>
     public AnimatorController? controller;
 
@@ -75,7 +73,7 @@ public class PlayerController : Behaviour
     public event Action? OnInput;
 
     /// <summary>The live controller, or null once it is destroyed.</summary>
-    public static PlayerController? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static PlayerController? Instance => State.Instance is { IsAlive: true } live ? live : null;
 
     /// <summary>The runner set up before the first frame; null when the crowd started without one.</summary>
     public StaticCharacter? FirstCharacter => _firstCharacter;
@@ -236,7 +234,7 @@ public class PlayerController : Behaviour
 
     protected override void Awake()
     {
-        SingleInstance.Replace(ref _instance, this);
+        SingleInstance.Replace(ref State.Instance, this);
         crowd = GetComponent<Crowd>();
     }
 
@@ -263,7 +261,7 @@ public class PlayerController : Behaviour
     protected override void OnDestroy()
     {
         Game.OnGameStart -= StartCrowd;
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(ref State.Instance, this);
     }
 
     protected override void Update()
@@ -398,5 +396,13 @@ public class PlayerController : Behaviour
         {
             runner.Transform.LookAt(runner.Transform.Position + heading);
         }
+    }
+
+    // The live controller belongs to the running engine; another engine has its own.
+    private static PlayerControllerState State => EngineContext.Current.Get<PlayerControllerState>();
+
+    private sealed class PlayerControllerState
+    {
+        public PlayerController? Instance;
     }
 }

@@ -26,11 +26,12 @@ public class StaticCharacter : Behaviour
 
     public const string JUMP_TRIGGER = PathTags.JumpTrigger;
 
-    /// <summary>A wall or killzone haptic may be played now; shared by every runner.</summary>
-    public static bool hapticCooldown = true;
-
-    // The runner whose cooldown routine runs; it gives the flag back if it goes away first.
-    private static StaticCharacter? _cooldownOwner;
+    /// <summary>A wall or killzone haptic may be played now; shared by every runner of the running engine.</summary>
+    public static bool hapticCooldown
+    {
+        get => State.HapticCooldown;
+        set => State.HapticCooldown = value;
+    }
 
     public NavAgent? nma;
 
@@ -81,12 +82,18 @@ public class StaticCharacter : Behaviour
     }
 
     /// <summary>Never raised by the runners; kept for listeners of jump speeds.</summary>
-#pragma warning disable CS0067 // the crowd body listens to it
-    public static event Action<float>? OnJump;
-#pragma warning restore CS0067
+    public static event Action<float>? OnJump
+    {
+        add => State.OnJump += value;
+        remove => State.OnJump -= value;
+    }
 
-    /// <summary>Raised when any runner's jump ends.</summary>
-    public static event Action? OnEndJump;
+    /// <summary>Raised when any runner's jump of the running engine ends.</summary>
+    public static event Action? OnEndJump
+    {
+        add => State.OnEndJump += value;
+        remove => State.OnEndJump -= value;
+    }
 
     /// <summary>The runner's navigation agent.</summary>
     public NavAgent? NavMeshAgent => nma;
@@ -221,11 +228,12 @@ public class StaticCharacter : Behaviour
 
     protected IEnumerator C_HapticCooldown()
     {
-        hapticCooldown = false;
-        _cooldownOwner = this;
+        var state = State;
+        state.HapticCooldown = false;
+        state.CooldownOwner = this;
         yield return new WaitForSeconds(hapticDelay);
-        hapticCooldown = true;
-        _cooldownOwner = null;
+        state.HapticCooldown = true;
+        state.CooldownOwner = null;
     }
 
     protected override void OnEnable()
@@ -273,10 +281,11 @@ public class StaticCharacter : Behaviour
         }
 
         // The cooldown routine ends with this runner; the flag must not stay down for good.
-        if (_cooldownOwner == this)
+        var state = State;
+        if (state.CooldownOwner == this)
         {
-            hapticCooldown = true;
-            _cooldownOwner = null;
+            state.HapticCooldown = true;
+            state.CooldownOwner = null;
         }
     }
 
@@ -445,7 +454,7 @@ public class StaticCharacter : Behaviour
             return;
         }
 
-        OnEndJump?.Invoke();
+        State.OnEndJump?.Invoke();
         isJumping = false;
         doActionFixed = DoActionVoid;
         if (nma is not null)
@@ -454,5 +463,22 @@ public class StaticCharacter : Behaviour
         }
 
         SetModeRun(1f);
+    }
+
+    // The cooldown and the jump listeners belong to the running engine: the runners of another
+    // engine neither hold its haptic back nor raise its jump events.
+    private static StaticCharacterState State => EngineContext.Current.Get<StaticCharacterState>();
+
+    private sealed class StaticCharacterState
+    {
+        public bool HapticCooldown = true;
+
+        // The runner whose cooldown routine runs; it gives the flag back if it goes away first.
+        public StaticCharacter? CooldownOwner;
+
+        // Never raised by the runners; kept for listeners of jump speeds.
+        public Action<float>? OnJump;
+
+        public Action? OnEndJump;
     }
 }

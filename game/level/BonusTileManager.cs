@@ -8,7 +8,11 @@ using Engine;
 public sealed class BonusTileManager : Behaviour
 {
     /// <summary>The live manager; a later one replaces an earlier one.</summary>
-    public static BonusTileManager? Instance;
+    public static BonusTileManager? Instance
+    {
+        get => State.Instance;
+        set => State.Instance = value;
+    }
 
     /// <summary>Multiplier of the last tile the crowd entered; 0 until it reaches one.</summary>
     public int LastBonus;
@@ -32,5 +36,13 @@ public sealed class BonusTileManager : Behaviour
             tile.Transform.LocalPosition = new System.Numerics.Vector3(p.X, (h * (k + 1)) + 1f, p.Z);
             tile.SetHeightDeath(Multiplicators[k], Colors[k]);
         }
+    }
+
+    // The live staircase belongs to the running engine; another engine has its own.
+    private static BonusTileManagerState State => EngineContext.Current.Get<BonusTileManagerState>();
+
+    private sealed class BonusTileManagerState
+    {
+        public BonusTileManager? Instance;
     }
 }

@@ -17,7 +17,11 @@ public sealed class GoldCount : Behaviour
     public const string THUNAS_KEY = "THUNAS";
 
     /// <summary>The live counter; none once it is destroyed.</summary>
-    public static GoldCount? Instance;
+    public static GoldCount? Instance
+    {
+        get => State.Instance;
+        set => State.Instance = value;
+    }
 
     public RichText? textGold;
 
@@ -59,7 +63,7 @@ public sealed class GoldCount : Behaviour
     protected override void OnDestroy()
     {
         LevelManager.OnLevelCompletedSave -= CreditLevelReward;
-        SingleInstance.Release(ref Instance, this);
+        SingleInstance.Release(ref State.Instance, this);
     }
 
     private void CreditLevelReward()
@@ -75,4 +79,12 @@ public sealed class GoldCount : Behaviour
 
     /// <summary>Shows the stored amount (after a change made in the store directly, such as a purchase).</summary>
     public void Refresh() => textGold!.Text = "<sprite=0>" + Thunas.ToString(CultureInfo.InvariantCulture);
+
+    // The live counter belongs to the running engine; another engine has its own.
+    private static GoldCountState State => EngineContext.Current.Get<GoldCountState>();
+
+    private sealed class GoldCountState
+    {
+        public GoldCount? Instance;
+    }
 }

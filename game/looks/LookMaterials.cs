@@ -14,23 +14,21 @@ public static class LookMaterials
     public const string AccentColorProperty = "_AccentColor";
     public const string AccessoryProperty = "_Accessory";
 
-    private static readonly Dictionary<string, Material> ById = new(StringComparer.Ordinal);
-    private static readonly HashSet<Material> All = new(ReferenceEqualityComparer.Instance);
-
     /// <summary>The material every runner wearing <paramref name="look"/> shares.</summary>
     public static Material For(RunnerLook look)
     {
-        lock (ById)
+        var state = State;
+        lock (state.ById)
         {
-            if (!ById.TryGetValue(look.Id, out var material))
+            if (!state.ById.TryGetValue(look.Id, out var material))
             {
                 material = new Material(ShaderKind.Toon, "Runner " + look.Id) { Color = look.Body };
                 material.SetColor(AccentColorProperty, look.Accent);
                 material.SetFloat(AccessoryProperty, (float)look.Accessory);
                 material.SetColor("_HColor", SkinApplicator.HighlightColor);
                 material.SetColor("_SColor", SkinApplicator.ShadowColor);
-                ById[look.Id] = material;
-                All.Add(material);
+                state.ById[look.Id] = material;
+                state.All.Add(material);
             }
 
             return material;
@@ -45,9 +43,20 @@ public static class LookMaterials
             return false;
         }
 
-        lock (ById)
+        var state = State;
+        lock (state.ById)
         {
-            return All.Contains(material);
+            return state.All.Contains(material);
         }
+    }
+
+    // The materials belong to the running engine: a material is changed where it is drawn (a
+    // look's colours, the renderer's cache of it), so two engines never share one.
+    private static LookMaterialsState State => EngineContext.Current.Get<LookMaterialsState>();
+
+    private sealed class LookMaterialsState
+    {
+        public readonly Dictionary<string, Material> ById = new(StringComparer.Ordinal);
+        public readonly HashSet<Material> All = new(ReferenceEqualityComparer.Instance);
     }
 }

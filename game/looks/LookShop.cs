@@ -19,8 +19,6 @@ public sealed class LookShop : Behaviour
     public static readonly Color GoodNewsColor = Color.FromHex("#7CF29A");
     public static readonly Color RefusalColor = Color.FromHex("#FF6B6B");
 
-    private static LookShop? _instance;
-
     /// <summary>The panel shown while the shop is open (a modal focus navigator on it holds the input).</summary>
     public SceneObject? m_panel;
 
@@ -42,7 +40,7 @@ public sealed class LookShop : Behaviour
     public UIText? m_back;
 
     /// <summary>The live shop, or null.</summary>
-    public static LookShop? Instance => _instance;
+    public static LookShop? Instance => State.Instance;
 
     public bool IsOpen => m_panel is { ActiveSelf: true };
 
@@ -134,13 +132,13 @@ public sealed class LookShop : Behaviour
 
     protected override void Awake()
     {
-        if (SingleInstance.TryClaim(ref _instance, this))
+        if (SingleInstance.TryClaim(ref State.Instance, this))
         {
             m_panel?.SetActive(false);
         }
     }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(ref State.Instance, this);
 
     private void Say(string text, Color color)
     {
@@ -149,5 +147,13 @@ public sealed class LookShop : Behaviour
             m_status.Text = text;
             m_status.Color = color;
         }
+    }
+
+    // The live shop belongs to the running engine; another engine has its own.
+    private static LookShopState State => EngineContext.Current.Get<LookShopState>();
+
+    private sealed class LookShopState
+    {
+        public LookShop? Instance;
     }
 }

@@ -15,8 +15,6 @@ public static class LookWardrobe
     /// <summary>Prefix of the keys that mark a look owned (1); the look's id follows.</summary>
     public const string OWNED_LOOK_KEY_PREFIX = "Zaltor_RunnerLookOwned_";
 
-    private static WornCache? _worn;
-
     /// <summary>The look the runners wear: the stored one when it is sold and owned, else the free one.</summary>
     public static RunnerLook Worn
     {
@@ -24,7 +22,8 @@ public static class LookWardrobe
         {
             var store = Settings.Store;
             var scene = Scene.Active;
-            if (_worn is { } cached && ReferenceEquals(cached.Store, store) && ReferenceEquals(cached.Scene, scene))
+            var state = State;
+            if (state.Worn is { } cached && ReferenceEquals(cached.Store, store) && ReferenceEquals(cached.Scene, scene))
             {
                 return cached.Look;
             }
@@ -32,7 +31,7 @@ public static class LookWardrobe
             var look = LookCatalog.Find(Settings.GetString(WORN_LOOK_KEY, string.Empty)) is { } stored && IsOwned(stored)
                 ? stored
                 : LookCatalog.Default;
-            _worn = new WornCache(store, scene, look);
+            state.Worn = new WornCache(store, scene, look);
             return look;
         }
     }
@@ -84,7 +83,7 @@ public static class LookWardrobe
             outcome = LookPurchase.NotSaved;
         }
 
-        _worn = null;
+        State.Worn = null;
         GoldCount.Instance?.Refresh();
         return outcome;
     }
@@ -99,9 +98,17 @@ public static class LookWardrobe
         }
 
         Settings.SetString(WORN_LOOK_KEY, look.Id);
-        _worn = null;
+        State.Worn = null;
         return true;
     }
 
+    // The worn look read last, for the store and scene of the running engine.
+    private static WardrobeState State => EngineContext.Current.Get<WardrobeState>();
+
     private sealed record WornCache(ISettingsStore Store, Scene Scene, RunnerLook Look);
+
+    private sealed class WardrobeState
+    {
+        public WornCache? Worn;
+    }
 }

@@ -13,6 +13,9 @@ namespace Com.TavikGamesStudio.Zaltor.Sound;
 /// </summary>
 public static class GameSoundBank
 {
+    // The clips are sound data made once and never changed (a clip's samples are fixed), and
+    // the engine keeps one registry of clips for the whole process, so the engines of a process
+    // share the clips and the one worker that makes them.
     private static readonly Lock Gate = new();
     private static IReadOnlyList<SoundClip>? _clips;
     private static Task? _making;
@@ -22,7 +25,13 @@ public static class GameSoundBank
     {
         get
         {
-            _making?.Wait();
+            Task? making;
+            lock (Gate)
+            {
+                making = _making;
+            }
+
+            making?.Wait();
             lock (Gate)
             {
                 return _clips ??= Build();
@@ -31,7 +40,11 @@ public static class GameSoundBank
     }
 
     /// <summary>Set by a window run: the clips are made on a worker thread instead of before the first frame.</summary>
-    public static bool InBackground { get; set; }
+    public static bool InBackground
+    {
+        get => State.InBackground;
+        set => State.InBackground = value;
+    }
 
     /// <summary>True when a sound played now could be heard: the run is not muted and its device is not silent.</summary>
     public static bool CanBeHeard => !Audio.Muted && Audio.Device is not SilentAudio;
@@ -39,13 +52,21 @@ public static class GameSoundBank
     /// <summary>Makes the clips if they can be heard and registers any that <see cref="Audio"/> does not hold yet.</summary>
     public static void EnsureRegistered()
     {
-        if (_clips is { } made)
+        IReadOnlyList<SoundClip>? made;
+        Task? making;
+        lock (Gate)
+        {
+            made = _clips;
+            making = _making;
+        }
+
+        if (made is not null)
         {
             Register(made);
             return;
         }
 
-        if (!CanBeHeard || _making is not null)
+        if (!CanBeHeard || making is not null)
         {
             return;
         }
@@ -56,16 +77,20 @@ public static class GameSoundBank
             return;
         }
 
-        _making = Task.Run(() =>
+        lock (Gate)
         {
-            var clips = Build();
-            lock (Gate)
+            // Two engines asking at once start one worker.
+            _making ??= Task.Run(() =>
             {
-                _clips = clips;
-            }
+                var clips = Build();
+                lock (Gate)
+                {
+                    _clips ??= clips;
+                }
 
-            Register(clips);
-        });
+                Register(clips);
+            });
+        }
     }
 
     private static void Register(IReadOnlyList<SoundClip> clips)
@@ -85,5 +110,13 @@ public static class GameSoundBank
         var clips = SoundBuilders.Effects.Values.Select(build => build()).Append(MusicTrack.Build()).ToArray();
         PlatformLog.Info($"Sounds made: {clips.Length} clips, {clips.Sum(c => c.Duration):0.0} s of audio in {watch.ElapsedMilliseconds} ms");
         return clips;
+    }
+
+    // Whether the running engine's window makes the clips in the background.
+    private static SoundBankState State => EngineContext.Current.Get<SoundBankState>();
+
+    private sealed class SoundBankState
+    {
+        public bool InBackground;
     }
 }

@@ -10,6 +10,7 @@ namespace Com.TavikGamesStudio.Zaltor.Sound;
 public static class SoundBuilders
 {
     /// <summary>Every effect's builder, by name (the music is <see cref="MusicTrack"/>).</summary>
+    /// <remarks>A fixed table behind a read-only view, so every engine of the process may read it.</remarks>
     public static IReadOnlyDictionary<string, Func<SoundClip>> Effects { get; } = new Dictionary<string, Func<SoundClip>>(StringComparer.Ordinal)
     {
         [GameSounds.Tap] = Tap,
@@ -24,7 +25,7 @@ public static class SoundBuilders
         [GameSounds.LevelCompleted] = LevelCompleted,
         [GameSounds.GameOver] = GameOver,
         [GameSounds.Button] = Button,
-    };
+    }.AsReadOnly();
 
     /// <summary>A crisp wooden tick: a high sine falling a fifth, with a breath of noise.</summary>
     public static SoundClip Tap() => new SoundCanvas(0.09f)

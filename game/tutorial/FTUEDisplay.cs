@@ -10,8 +10,6 @@ using Engine;
 /// </summary>
 public class FTUEDisplay : Behaviour
 {
-    private static FTUEDisplay? _instance;
-
     /// <summary>The overlay's root, shown and hidden as a whole.</summary>
     public SceneObject? FTUEObject;
 
@@ -28,7 +26,7 @@ public class FTUEDisplay : Behaviour
     protected Color baseBgColor;
 
     /// <summary>The live overlay.</summary>
-    public static FTUEDisplay? Instance => _instance;
+    public static FTUEDisplay? Instance => State.Instance;
 
     /// <summary>The text's running tween, for inspection.</summary>
     public Tween? ScaleTween => scaleTween;
@@ -61,12 +59,20 @@ public class FTUEDisplay : Behaviour
 
     protected override void Awake()
     {
-        SingleInstance.Replace(ref _instance, this);
+        SingleInstance.Replace(ref State.Instance, this);
         if (darkBg is not null)
         {
             baseBgColor = darkBg.Color;
         }
     }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(ref State.Instance, this);
+
+    // The live overlay belongs to the running engine; another engine has its own.
+    private static FTUEDisplayState State => EngineContext.Current.Get<FTUEDisplayState>();
+
+    private sealed class FTUEDisplayState
+    {
+        public FTUEDisplay? Instance;
+    }
 }

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Game.Tests.CameraTests;
 
-[Collection("Engine")]
 public sealed class FollowCameraTests
 {
     private sealed class Rig : IDisposable

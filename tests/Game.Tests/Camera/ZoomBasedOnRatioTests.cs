@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Game.Tests.CameraTests;
 
-[Collection("Engine")]
 public sealed class ZoomBasedOnRatioTests
 {
     [Theory]

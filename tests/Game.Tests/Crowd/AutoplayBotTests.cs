@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Game.Tests.Crowd;
 
-[Collection("Engine")]
 public sealed class AutoplayBotTests
 {
     private static Bonus Zone(Vector3 at)

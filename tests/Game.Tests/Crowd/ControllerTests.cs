@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Game.Tests.Crowd;
 
-[Collection("Engine")]
 public sealed class ControllerTests : IDisposable
 {
     private readonly RecordingHaptics _haptics = new();

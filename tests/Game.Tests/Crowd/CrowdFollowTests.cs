@@ -10,7 +10,6 @@ namespace Game.Tests.Crowd;
 /// The base runners keep up with their crowd: those behind a corner at a turn run on into it,
 /// and one the path holds back for good while the root runs on is lost, so the attempt ends.
 /// </summary>
-[Collection("Engine")]
 public sealed class CrowdFollowTests
 {
     private const float Half = 2.5f;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Com.TavikGamesStudio.Tools;
 using Com.TavikGamesStudio.Zaltor;
-using Com.TavikGamesStudio.Zaltor.Rework;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Haptics;
 using Engine;
@@ -18,7 +17,7 @@ internal sealed class CrowdScene : IDisposable
     /// <summary>Runners and their ragdolls meet the world but not each other, as in the game.</summary>
     public const int RunnerLayer = PathLayers.Runner;
 
-    public static readonly Template Runner = new("Runner", BuildRunner);
+    public static readonly Template Runner = new("Runner", root => RunnerParts.Build(root));
 
     public CrowdScene(int atStart = 1, bool withCamera = false, int pooled = 60, float frameTime = 1f / 60f, Action? extra = null)
     {
@@ -108,41 +107,4 @@ internal sealed class CrowdScene : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-
-    private static void BuildRunner(SceneObject root)
-    {
-        root.Layer = RunnerLayer;
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        var trigger = root.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        var agent = root.AddComponent<NavAgent>();
-        var model = new SceneObject("Model", root.Transform) { Layer = RunnerLayer };
-        var renderer = model.AddComponent<MeshRenderer>();
-        var animator = model.AddComponent<Animator>();
-        animator.Controller = new AnimatorControllerBuilder("Runner")
-            .Bool("Run").Trigger("Jump").Trigger("Win")
-            .State("Idle").State("Run").State("Jump", loop: false).State("Win")
-            .Transition("Idle", "Run", t => t.IfTrue("Run"))
-            .Transition("Run", "Idle", t => t.IfFalse("Run"))
-            .AnyState("Win", t => t.IfTrigger("Win"))
-            .AnyState("Jump", t => t.IfTrigger("Jump"))
-            .Build();
-        var ragdollBody = model.AddComponent<Rigidbody>();
-        ragdollBody.IsKinematic = true;
-        ragdollBody.Mass = 10f;
-        var ragdollBox = model.AddComponent<BoxCollider>();
-        ragdollBox.Enabled = false;
-        var ragdoll = model.AddComponent<Ragdoll>();
-        ragdoll.animator = animator;
-        ragdoll.m_renderer = renderer;
-        var sway = root.AddComponent<BlendTower>();
-        sway.ragdoll = model.Transform;
-        var runner = root.AddComponent<VisualCharacter>();
-        runner.m_animator = animator;
-        runner.m_ragdoll = ragdoll;
-        runner.m_blendTower = sway;
-        runner.m_collider = trigger;
-        runner.m_navMeshAgent = agent;
-    }
 }

@@ -10,7 +10,6 @@ namespace Game.Tests.Crowd;
 /// runners (placed or promoted) face the new heading, every living runner of every column
 /// cheers, the dead do neither, and the public events still reach other listeners once.
 /// </summary>
-[Collection("Engine")]
 public sealed class CrowdTellsRunnersTests
 {
     private static Vector3 Facing(VisualCharacter r) => r.Transform.GetChild(0).Forward;

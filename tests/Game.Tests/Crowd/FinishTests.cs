@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Game.Tests.Crowd;
 
-[Collection("Engine")]
 public sealed class FinishTests
 {
     private static CrowdScene Finish(int levels, params float[] stepsAt)

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Game.Tests.Crowd;
 
-[Collection("Engine")]
 public sealed class HazardTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Game.Tests.Crowd;
 
-[Collection("Engine")]
 public sealed class PoolTests : IDisposable
 {
     private static int _made;

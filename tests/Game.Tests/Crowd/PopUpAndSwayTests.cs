@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Game.Tests.Crowd;
 
-[Collection("Engine")]
 public sealed class PopUpAndSwayTests
 {
     private static (HeadlessHost Host, PopUpText PopUp, RichText Label) PopUpScene()

@@ -10,17 +10,18 @@ namespace Game.Tests.Crowd;
 /// physics world; the others fly the same throw on the cheap path and come to rest at the foot
 /// of their column, greyed out like the rest, and the slots free up as the dead are removed.
 /// </summary>
-[Collection("Engine")]
 public sealed class RagdollBoundTests
 {
     [Fact]
     public void AWholeTowerDyingSimulatesOnlyABoundedFewAndTheRestLandAtTheFoot()
     {
+        // A hundred runners in columns five high: a dead runner's body keeps its drag on the cheap
+        // path, and the top of a taller column is still falling when the dead are removed.
         using var scene = new CrowdScene(pooled: 10);
-        scene.GrowTo(10);
+        scene.GrowTo(20);
         for (var i = 0; i < scene.Base.Count; i++)
         {
-            scene.Stack(i, 9);
+            scene.Stack(i, 4);
         }
 
         scene.Host.Step();

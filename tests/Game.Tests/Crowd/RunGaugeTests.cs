@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Game.Tests.Crowd;
 
-[Collection("Engine")]
 public sealed class RunGaugeTests
 {
     private static RunGauge Gauge(out UIImage fill, out SceneObject visible)

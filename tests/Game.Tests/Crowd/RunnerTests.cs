@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Game.Tests.Crowd;
 
-[Collection("Engine")]
 public sealed class RunnerTests
 {
     private static BoxCollider Volume(string tag, Vector3 at, Vector3 size)
@@ -140,7 +139,9 @@ public sealed class RunnerTests
     [Fact]
     public void KillzoneDuringAJumpKillsButTheArcRunsToItsEnd()
     {
-        using var scene = new CrowdScene(frameTime: 0.02f, extra: () => Volume("Killzone", new Vector3(0f, 0.5f, 20f), new Vector3(2f, 1f, 2f)));
+        // As tall as a corner's killzones: a runner's slim trigger stands on its feet, and a jump
+        // lifts it clear of anything lower.
+        using var scene = new CrowdScene(frameTime: 0.02f, extra: () => Volume("Killzone", new Vector3(0f, 0.5f, 20f), new Vector3(2f, 3f, 2f)));
         scene.GrowTo(2);
         var runner = scene.Base[1];
         var ended = 0;

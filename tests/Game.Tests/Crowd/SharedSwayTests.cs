@@ -10,7 +10,6 @@ namespace Game.Tests.Crowd;
 /// runner still gets exactly its own formula's pose, whatever its settings, and an edit of one
 /// runner's curve reaches that runner only.
 /// </summary>
-[Collection("Engine")]
 public sealed class SharedSwayTests
 {
     private static AnimationCurve Wave() =>

@@ -11,7 +11,6 @@ namespace Game.Tests.Crowd;
 /// promoted to the ground or fall. The dead of one frame are removed over several frames, and
 /// the pool makes new runners a few a frame once it is drawn down.
 /// </summary>
-[Collection("Engine")]
 public sealed class TowerRidersTests
 {
     private static readonly Vector3 Strength = new(0.2f, 0f, 0.1f);

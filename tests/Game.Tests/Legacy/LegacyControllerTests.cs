@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Game.Tests.Legacy;
 
-[Collection("Engine")]
 public sealed class LegacyControllerTests : IDisposable
 {
     private readonly RecordingHaptics _haptics = new();

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Game.Tests.Legacy;
 
-[Collection("Engine")]
 public sealed class LegacyCrowdFollowTests : IDisposable
 {
     private readonly RecordingHaptics _haptics = new();

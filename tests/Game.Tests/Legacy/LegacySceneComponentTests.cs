@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Game.Tests.Legacy;
 
-[Collection("Engine")]
 public sealed class LegacySceneComponentTests
 {
     /// <summary>A zone volume of the corner's size at <paramref name="z"/>, its reporter put on by the scene's wiring.</summary>

@@ -13,9 +13,9 @@ namespace Game.Tests.Legacy;
 /// </summary>
 internal sealed class LegacyWorld : IDisposable
 {
-    public const int RunnerLayer = 12;
+    public const int RunnerLayer = LegacyRunnerParts.Layer;
 
-    public static readonly Template Runner = new("LegacyRunner", BuildRunner);
+    public static readonly Template Runner = new("LegacyRunner", root => LegacyRunnerParts.Build(root));
 
     public LegacyWorld(int atStart = 1, bool stacking = false, int pooled = 40, Action? extra = null)
     {
@@ -117,40 +117,5 @@ internal sealed class LegacyWorld : IDisposable
         box.IsTrigger = true;
         box.Size = size;
         return box;
-    }
-
-    private static void BuildRunner(SceneObject root)
-    {
-        root.Layer = RunnerLayer;
-        var body = root.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var agent = root.AddComponent<NavAgent>();
-        var model = new SceneObject("Model", root.Transform) { Layer = RunnerLayer };
-        var animator = model.AddComponent<Animator>();
-        animator.Controller = new AnimatorControllerBuilder("Legacy")
-            .Float("Velocity").Trigger("Win")
-            .State("Idle").State("Run").State("Win")
-            .Transition("Idle", "Run", t => t.IfGreater("Velocity", 0.5f))
-            .Transition("Run", "Idle", t => t.IfLess("Velocity", 0.5f))
-            .AnyState("Win", t => t.IfTrigger("Win"))
-            .Build();
-        var ragdollBody = model.AddComponent<Rigidbody>();
-        ragdollBody.IsKinematic = true;
-        var ragdollBox = model.AddComponent<BoxCollider>();
-        ragdollBox.Enabled = false;
-        var ragdoll = model.AddComponent<Ragdoll>();
-        ragdoll.animator = animator;
-        var hit = new SceneObject("Hit Box", root.Transform) { Layer = RunnerLayer };
-        var trigger = hit.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 0.5f, 0f);
-        trigger.Size = new Vector3(0.16f, 1f, 0.16f);
-        var runner = root.AddComponent<StaticCharacter>();
-        runner.nma = agent;
-        runner.collider = trigger;
-        runner.animator = animator;
-        runner.ragdoll = ragdoll;
-        runner.Mesh = model.Transform;
     }
 }

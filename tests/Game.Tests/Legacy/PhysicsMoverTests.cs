@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Game.Tests.Legacy;
 
-[Collection("Engine")]
 public sealed class PhysicsMoverTests
 {
     /// <summary>A body under a parent at the origin: rigid body, collider on child 0, a ragdoll below it.</summary>

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Game.Tests.Level;
 
-[Collection("Engine")]
 public sealed class BonusZoneTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using KitGame = Com.TavikGameStudio.Gamekit.Games.Game;
 
 namespace Game.Tests.Level;
 
-[Collection("Engine")]
 public sealed class CurrencyTests
 {
     private static GoldCount Counter()

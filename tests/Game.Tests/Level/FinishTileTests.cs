@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Game.Tests.Level;
 
-[Collection("Engine")]
 public sealed class FinishTileTests
 {
     private static readonly Material Shared = new(ShaderKind.Toon, "Tile");

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Game.Tests.Level;
 
-[Collection("Engine")]
 public sealed class GeneratorInvariantTests
 {
     private const float Size = 5f;

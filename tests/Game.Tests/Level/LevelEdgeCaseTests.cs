@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Game.Tests.Level;
 
-[Collection("Engine")]
 public sealed class LevelEdgeCaseTests
 {
     /// <summary>Three hand-made levels, each with two corners placed in path order and a staircase manager.</summary>

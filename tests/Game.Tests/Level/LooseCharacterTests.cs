@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Game.Tests.Level;
 
-[Collection("Engine")]
 public sealed class LooseCharacterTests
 {
     /// <summary>

@@ -6,7 +6,6 @@ using Xunit;
 namespace Game.Tests.Looks;
 
 /// <summary>What the store holds decides the worn look and what a purchase may take, whatever it holds.</summary>
-[Collection("Engine")]
 public sealed class LookWardrobeTests : IDisposable
 {
     private static readonly RunnerLook Bunny = LookCatalog.Find("bunny")!;

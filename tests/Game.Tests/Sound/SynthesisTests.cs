@@ -6,7 +6,6 @@ using Xunit.Abstractions;
 namespace Game.Tests.Sound;
 
 /// <summary>The game's own sounds: clean one-shots, each one recognisably itself, and a seamless music loop.</summary>
-[Collection("Engine")]
 public sealed class SynthesisTests(ITestOutputHelper output)
 {
     public static TheoryData<string> EffectNames => new(SoundBuilders.Effects.Keys);

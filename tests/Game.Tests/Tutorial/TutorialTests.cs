@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Game.Tests.Tutorial;
 
-[Collection("Engine")]
 public sealed class TutorialTests
 {
     private static FTUEDisplay Overlay()
