@@ -9,7 +9,6 @@ using Zaltor.Content.Showcase;
 
 namespace Play.Tests;
 
-[Collection("Engine")]
 public sealed class AutoplayTests(ITestOutputHelper output)
 {
     [Theory]

@@ -29,13 +29,11 @@ public abstract class BotLevelTests(ITestOutputHelper output)
         Assert.Equal(GoldEarning.Reward(r.Multiplier), r.Reward);
     }
 
-    [Collection("Engine")]
     public sealed class Levels00To15(ITestOutputHelper output) : BotLevelTests(output)
     {
         public static TheoryData<int> Rows => ClassRowsAttribute.Levels(0, 15);
     }
 
-    [Collection("Engine")]
     public sealed class Levels16To30(ITestOutputHelper output) : BotLevelTests(output)
     {
         public static TheoryData<int> Rows => ClassRowsAttribute.Levels(16, 30);

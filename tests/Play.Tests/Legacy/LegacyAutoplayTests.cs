@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 namespace Play.Tests.Legacy;
 
 [LongRun]
-[Collection("Engine")]
 public sealed class LegacyAutoplayTests(ITestOutputHelper output)
 {
     public static TheoryData<int> Levels()

@@ -13,7 +13,6 @@ namespace Play.Tests.Legacy;
 /// held on the path, are lost, and so is the crowd: every attempt ends, none is given up.
 /// </summary>
 [LongRun]
-[Collection("Engine")]
 public sealed class LegacyTapTimingTests(ITestOutputHelper output)
 {
     // Longer than any attempt that ends: an attempt given up this late never would have.

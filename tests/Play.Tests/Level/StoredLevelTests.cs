@@ -9,7 +9,6 @@ namespace Play.Tests.Level;
 
 /// <summary>Whatever level index the settings store holds, the game scene starts and plays a level.</summary>
 [LongRun]
-[Collection("Engine")]
 public sealed class StoredLevelTests(ITestOutputHelper output)
 {
     [Theory]

@@ -14,7 +14,6 @@ namespace Play.Tests.Replays;
 /// from their files on a fresh seeded store: every playback prints the line the bot printed.
 /// </summary>
 [LongRun]
-[Collection("Engine")]
 public sealed class ReplayRoundTripTests
 {
     internal static readonly IReadOnlyList<SceneRecipe> BuildList = GameScenes.BuildList(new LaunchOptions());

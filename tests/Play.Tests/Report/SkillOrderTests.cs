@@ -7,7 +7,6 @@ namespace Play.Tests.Report;
 
 /// <summary>Bots of the three skills over the generated levels 3 to 60, played as the report plays them.</summary>
 [LongRun]
-[Collection("Report")]
 public sealed class SkillOrderTests(ITestOutputHelper output)
 {
     private const int First = 3;

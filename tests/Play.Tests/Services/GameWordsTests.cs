@@ -8,7 +8,6 @@ namespace Play.Tests.Services;
 
 /// <summary>The words the game itself shows during play, in the player's language, on the shipped string tables.</summary>
 [LongRun]
-[Collection("Engine")]
 public sealed class GameWordsTests : IDisposable
 {
     public GameWordsTests() => L10n.ResetForTests();

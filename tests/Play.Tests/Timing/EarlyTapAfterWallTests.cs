@@ -12,7 +12,6 @@ namespace Play.Tests.Timing;
 /// of the corner's square, must carry none of them sideways into the corner's killzone.
 /// </summary>
 [LongRun]
-[Collection("Engine")]
 public sealed class EarlyTapAfterWallTests(ITestOutputHelper output)
 {
     private static readonly TapTiming[] EarlyTimings = [.. Enumerable.Range(0, 5).Select(i => TapTiming.Early(0.16f + (0.01f * i)))];

@@ -27,13 +27,11 @@ public abstract class TapSoakTests(ITestOutputHelper output)
         Assert.InRange(result.Completed, 1, attempts - 1); // random taps win some and lose some
     }
 
-    [Collection("Engine")]
     public sealed class Seed17(ITestOutputHelper output) : TapSoakTests(output)
     {
         public static TheoryData<int, int> Rows => new() { { 17, 80 } };
     }
 
-    [Collection("Engine")]
     public sealed class Seed2026(ITestOutputHelper output) : TapSoakTests(output)
     {
         public static TheoryData<int, int> Rows => new() { { 2026, 80 } };

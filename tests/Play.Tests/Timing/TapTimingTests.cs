@@ -68,49 +68,41 @@ public abstract class TapTimingTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
-    [Collection("Engine")]
     public sealed class Levels01To08(ITestOutputHelper output) : TapTimingTests(output)
     {
         public static TheoryData<int> Rows => ClassRowsAttribute.Levels(1, 8);
     }
 
-    [Collection("Engine")]
     public sealed class Levels09To14(ITestOutputHelper output) : TapTimingTests(output)
     {
         public static TheoryData<int> Rows => ClassRowsAttribute.Levels(9, 14);
     }
 
-    [Collection("Engine")]
     public sealed class Levels15To20(ITestOutputHelper output) : TapTimingTests(output)
     {
         public static TheoryData<int> Rows => ClassRowsAttribute.Levels(15, 20);
     }
 
-    [Collection("Engine")]
     public sealed class Levels21To25(ITestOutputHelper output) : TapTimingTests(output)
     {
         public static TheoryData<int> Rows => ClassRowsAttribute.Levels(21, 25);
     }
 
-    [Collection("Engine")]
     public sealed class Levels26To29(ITestOutputHelper output) : TapTimingTests(output)
     {
         public static TheoryData<int> Rows => ClassRowsAttribute.Levels(26, 29);
     }
 
-    [Collection("Engine")]
     public sealed class Levels30To33(ITestOutputHelper output) : TapTimingTests(output)
     {
         public static TheoryData<int> Rows => ClassRowsAttribute.Levels(30, 33);
     }
 
-    [Collection("Engine")]
     public sealed class Levels34To37(ITestOutputHelper output) : TapTimingTests(output)
     {
         public static TheoryData<int> Rows => ClassRowsAttribute.Levels(34, 37);
     }
 
-    [Collection("Engine")]
     public sealed class Levels38To42(ITestOutputHelper output) : TapTimingTests(output)
     {
         public static TheoryData<int> Rows => ClassRowsAttribute.Levels(38, 42);
