@@ -112,6 +112,7 @@ internal sealed class StackedRunners : Behaviour
         var lean = Vector3.Zero;
         var spread = 0f;
         var first = true;
+        var told = group.TestedInFrame >= 0;
         for (var k = 0; k < to; k++)
         {
             var rider = stack[k];
@@ -149,8 +150,14 @@ internal sealed class StackedRunners : Behaviour
             }
 
             // The column is culled with this frame's lean: the top of a tall tower swings far,
-            // and a bound for every moment of the curve would let every level through.
-            if (levelOne is { } local)
+            // and a bound for every moment of the curve would let every level through. Until a
+            // renderer tests the column (never, headless) the bound does, and costs less.
+            if (!told)
+            {
+                var s = sway.DirectionStrength;
+                spread = MathF.Max(spread, 1.5f * scale * (MathF.Abs(s.X) + MathF.Abs(s.Y) + MathF.Abs(s.Z)));
+            }
+            else if (levelOne is { } local)
             {
                 var world = Vector3.Transform(local, rotation) * scale;
                 if (first)
@@ -164,8 +171,8 @@ internal sealed class StackedRunners : Behaviour
             else
             {
                 // A stopped sway leaves its model where it was: as far as the sway may go.
-                var s = sway.DirectionStrength;
-                spread = MathF.Max(spread, 3f * scale * (MathF.Abs(s.X) + MathF.Abs(s.Y) + MathF.Abs(s.Z)));
+                var d = sway.DirectionStrength;
+                spread = MathF.Max(spread, 3f * scale * (MathF.Abs(d.X) + MathF.Abs(d.Y) + MathF.Abs(d.Z)));
             }
         }
 

@@ -54,26 +54,44 @@ public sealed class SkippedSwayTests
         group.SeenTo = 2;
     }
 
+    // Every level's model stands within the reach of the centre the renderer tests for it.
+    private static void AllWithinReach(VisualCharacter column)
+    {
+        var group = column.Column;
+        for (var level = 1; level <= Levels; level++)
+        {
+            var model = column._stack[level - 1].Transform.GetChild(0);
+            var centre = group.CentreAt(column.Transform.Position, level);
+            Assert.True(Vector3.Distance(centre, model.Position) <= group.ReachAt(level), $"level {level}: {model.Position} vs {centre}");
+        }
+    }
+
     [Fact]
-    public void UntestedColumnsSwayEveryLevelAndTellTheirLean()
+    public void ColumnsSwayEveryLevelUntilTestedThenTellThisFramesLean()
     {
         using var scene = new CrowdScene();
         var column = SwayingColumn(scene);
         var group = column.Column;
-
         Assert.Equal(Levels, group.PlacedTo);
-        for (var level = 1; level <= Levels; level++)
+        AllWithinReach(column);
+        var loose = group.ReachAt(Levels);
+
+        // Once a renderer saw the whole column, its lean is this frame's, and the bound tight.
+        group.TestedInFrame = 1;
+        group.SeenFrom = 1;
+        group.SeenTo = Levels;
+        for (var frame = 0; frame < 20; frame++)
         {
-            var model = column._stack[level - 1].Transform.GetChild(0);
-            // The level's centre the renderer tests is where the model stands, within its reach.
-            var centre = group.CentreAt(column.Transform.Position, level);
-            Assert.True(Vector3.Distance(centre, model.Position) <= group.ReachAt(level), $"level {level}: {model.Position} vs {centre}");
+            scene.Host.Step();
+            Assert.Equal(Levels, group.PlacedTo);
+            AllWithinReach(column);
         }
 
-        // The top of a 12-level tower leans several units off its line; the bound stays tight.
+        // The top of a 12-level tower leans several units off its line.
         var top = column._stack[^1].Transform.GetChild(0).LocalPosition;
         Assert.True(top.Length() > 2f, $"{top}");
         Assert.True(group.ReachAt(Levels) < 2f + (0.01f * Levels * Levels), $"{group.ReachAt(Levels)}");
+        Assert.True(group.ReachAt(Levels) < loose / 10f, $"{group.ReachAt(Levels)} against {loose}");
     }
 
     [Fact]
