@@ -2,11 +2,15 @@ using Engine;
 
 namespace Com.TavikGameStudio.Gamekit.App.Quality;
 
-/// <summary>The process-wide quality tier: high end unless something sets low end. Not saved.</summary>
+/// <summary>The run's quality tier: high end unless something sets low end. Not saved.</summary>
 public class Quality : Behaviour
 {
     /// <summary>The device is treated as low end; false at launch.</summary>
-    public static bool lowEndOverride;
+    public static bool lowEndOverride
+    {
+        get => State.LowEndOverride;
+        set => State.LowEndOverride = value;
+    }
 
     public static bool LowEnd
     {
@@ -18,5 +22,13 @@ public class Quality : Behaviour
     {
         get => !lowEndOverride;
         set => lowEndOverride = !value;
+    }
+
+    // The tier belongs to the engine running the game; another engine has its own.
+    private static QualityState State => EngineContext.Current.Get<QualityState>();
+
+    private sealed class QualityState
+    {
+        public bool LowEndOverride;
     }
 }

@@ -9,14 +9,12 @@ public class FPSViewer : Behaviour
 {
     public const int MaxRecords = 20;
 
-    private static FPSViewer? _instance;
-
     public RichText? m_fpsCount;
     public List<float> lastFpsrecord = [];
     public string _display = "{0} FPS";
 
     /// <summary>The live overlay, or null.</summary>
-    public static FPSViewer? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static FPSViewer? Instance => State.Instance is { IsAlive: true } ? State.Instance : null;
 
     /// <summary>The shown text: the mean rounded to the nearest integer, a half to the even one.</summary>
     public static string Display(string format, float mean) =>
@@ -34,7 +32,7 @@ public class FPSViewer : Behaviour
     /// <summary>The arithmetic mean of the stored rates; 0 while none is stored.</summary>
     public float MeanFps() => lastFpsrecord.Count == 0 ? 0f : lastFpsrecord.Average();
 
-    protected override void Start() => _instance = this;
+    protected override void Start() => State.Instance = this;
 
     protected override void Update()
     {
@@ -51,5 +49,13 @@ public class FPSViewer : Behaviour
         }
     }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(ref State.Instance, this);
+
+    // The live overlay belongs to the engine running the game; another engine has its own.
+    private static FPSViewerState State => EngineContext.Current.Get<FPSViewerState>();
+
+    private sealed class FPSViewerState
+    {
+        public FPSViewer? Instance;
+    }
 }

@@ -14,8 +14,6 @@ namespace Com.TavikGameStudio.Gamekit.Debugger;
 /// </summary>
 public class QuenDebuggerBehavior : Behaviour
 {
-    private static QuenDebuggerBehavior? _instance;
-
     public Template? m_fpsPrefab;
     public InputField? m_textFieldLevel;
     public UIButton? m_buttonSwitchLevel;
@@ -27,7 +25,7 @@ public class QuenDebuggerBehavior : Behaviour
     public int CurrentLevel;
 
     /// <summary>The open panel; a panel that ended with its scene reads as none.</summary>
-    public static QuenDebuggerBehavior? Instance => _instance is { IsAlive: true } ? _instance : null;
+    public static QuenDebuggerBehavior? Instance => State.Instance is { IsAlive: true } ? State.Instance : null;
 
     /// <summary>
     /// Reads the field's text as a decimal integer; anything else leaves the number as it is. A
@@ -81,13 +79,13 @@ public class QuenDebuggerBehavior : Behaviour
 
     public void Close()
     {
-        _instance = null;
+        State.Instance = null;
         Destroy(SceneObject);
     }
 
     protected override void Start()
     {
-        _instance = this;
+        State.Instance = this;
         m_buttonResetGame!.OnClick.AddListener(ResetGame);
         m_buttonSwitchLevel!.OnClick.AddListener(SwitchLevel);
         m_enableFPS!.OnClick.AddListener(EnableFPS);
@@ -98,5 +96,13 @@ public class QuenDebuggerBehavior : Behaviour
         m_textFieldLevel.OnValueChanged.AddListener(NewLevelWrite);
     }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(ref State.Instance, this);
+
+    // The open panel belongs to the engine running the game; another engine has its own.
+    private static QuenDebuggerState State => EngineContext.Current.Get<QuenDebuggerState>();
+
+    private sealed class QuenDebuggerState
+    {
+        public QuenDebuggerBehavior? Instance;
+    }
 }

@@ -18,8 +18,6 @@ public class Game : Behaviour
     /// <summary>Runs ahead of every game component, so listeners can register when they are enabled.</summary>
     public const int ExecutionOrder = -1000;
 
-    private static Game? _instance;
-
     /// <summary>How <see cref="Restart"/> restarts.</summary>
     public EGameRestartMode restartMode = EGameRestartMode.HardSceneReload;
 
@@ -42,31 +40,67 @@ public class Game : Behaviour
     private readonly List<IGameBehaviour> gameBehaviours = [];
 
     /// <summary>The live instance, or null.</summary>
-    public static Game? Instance => _instance;
+    public static Game? Instance => Shared.Instance;
 
     /// <summary>A load finished notifying the listeners.</summary>
-    public static event Action? OnLoadGame;
+    public static event Action? OnLoadGame
+    {
+        add => Shared.OnLoadGame += value;
+        remove => Shared.OnLoadGame -= value;
+    }
 
     /// <summary>The loaded game ended; the argument is true when a scene load follows.</summary>
-    public static event Action<bool>? OnLoadGameEnd;
+    public static event Action<bool>? OnLoadGameEnd
+    {
+        add => Shared.OnLoadGameEnd += value;
+        remove => Shared.OnLoadGameEnd -= value;
+    }
 
-    public static event Action? OnGameStart;
+    public static event Action? OnGameStart
+    {
+        add => Shared.OnGameStart += value;
+        remove => Shared.OnGameStart -= value;
+    }
 
-    public static event Action? OnGameOver;
+    public static event Action? OnGameOver
+    {
+        add => Shared.OnGameOver += value;
+        remove => Shared.OnGameOver -= value;
+    }
 
     /// <summary>Raised last in the game-over sequence.</summary>
-    public static event Action? OnGameOverEnd;
+    public static event Action? OnGameOverEnd
+    {
+        add => Shared.OnGameOverEnd += value;
+        remove => Shared.OnGameOverEnd -= value;
+    }
 
-    public static event Action? OnLevelCompleted;
+    public static event Action? OnLevelCompleted
+    {
+        add => Shared.OnLevelCompleted += value;
+        remove => Shared.OnLevelCompleted -= value;
+    }
 
     /// <summary>Raised last in the level-completed sequence (the level number advances here).</summary>
-    public static event Action? OnLevelCompletedEnd;
+    public static event Action? OnLevelCompletedEnd
+    {
+        add => Shared.OnLevelCompletedEnd += value;
+        remove => Shared.OnLevelCompletedEnd -= value;
+    }
 
     /// <summary><see cref="State"/> may have changed.</summary>
-    public static event Action? OnGameStateChange;
+    public static event Action? OnGameStateChange
+    {
+        add => Shared.OnGameStateChange += value;
+        remove => Shared.OnGameStateChange -= value;
+    }
 
     /// <summary>A level skip was asked for; raised before the level completes.</summary>
-    public static event Action? OnSkipLevel;
+    public static event Action? OnSkipLevel
+    {
+        add => Shared.OnSkipLevel += value;
+        remove => Shared.OnSkipLevel -= value;
+    }
 
     public bool IsGameStarted => gameStarted;
 
@@ -108,9 +142,9 @@ public class Game : Behaviour
         : gameStarted ? EGameState.Play
         : EGameState.Main;
 
-    protected override void Awake() => _duplicate = !SingleInstance.TryClaim(ref _instance, this);
+    protected override void Awake() => _duplicate = !SingleInstance.TryClaim(ref Shared.Instance, this);
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(ref Shared.Instance, this);
 
     protected override void Update()
     {
@@ -156,13 +190,13 @@ public class Game : Behaviour
             b.NotifyLoadGame();
         }
 
-        OnLoadGame?.Invoke();
+        Shared.OnLoadGame?.Invoke();
         if (immediateStart)
         {
             GameStart();
         }
 
-        OnGameStateChange?.Invoke();
+        Shared.OnGameStateChange?.Invoke();
     }
 
     /// <summary>Ends the load in force; raises no state change.</summary>
@@ -175,7 +209,7 @@ public class Game : Behaviour
             b.NotifyLoadGameEnd(reloadSceneAfter);
         }
 
-        OnLoadGameEnd?.Invoke(reloadSceneAfter);
+        Shared.OnLoadGameEnd?.Invoke(reloadSceneAfter);
     }
 
     /// <summary>Starts the game unless it is already started (nothing else blocks a start).</summary>
@@ -193,8 +227,8 @@ public class Game : Behaviour
             b.NotifyGameStart();
         }
 
-        OnGameStart?.Invoke();
-        OnGameStateChange?.Invoke();
+        Shared.OnGameStart?.Invoke();
+        Shared.OnGameStateChange?.Invoke();
     }
 
     /// <summary>Game over, unless the level is completed or the game is already over.</summary>
@@ -212,9 +246,9 @@ public class Game : Behaviour
             b.NotifyGameOver();
         }
 
-        OnGameOver?.Invoke();
-        OnGameStateChange?.Invoke();
-        OnGameOverEnd?.Invoke();
+        Shared.OnGameOver?.Invoke();
+        Shared.OnGameStateChange?.Invoke();
+        Shared.OnGameOverEnd?.Invoke();
     }
 
     /// <summary>Level completed, unless it already is (a game over does not block it).</summary>
@@ -233,9 +267,9 @@ public class Game : Behaviour
         }
 
         FindObjectOfType<IRatePromptListener>()?.NotifyShowRatePromptOpportunity(true);
-        OnLevelCompleted?.Invoke();
-        OnGameStateChange?.Invoke();
-        OnLevelCompletedEnd?.Invoke();
+        Shared.OnLevelCompleted?.Invoke();
+        Shared.OnGameStateChange?.Invoke();
+        Shared.OnLevelCompletedEnd?.Invoke();
     }
 
     /// <summary>Undoes a game over; listeners are not told, the state change is raised.</summary>
@@ -248,13 +282,13 @@ public class Game : Behaviour
 
         gameOver = false;
         timeSinceGameOver = 0f;
-        OnGameStateChange?.Invoke();
+        Shared.OnGameStateChange?.Invoke();
     }
 
     /// <summary>Raises <see cref="OnSkipLevel"/>, then completes the level.</summary>
     public void SkipLevel()
     {
-        OnSkipLevel?.Invoke();
+        Shared.OnSkipLevel?.Invoke();
         LevelCompleted();
     }
 
@@ -351,4 +385,22 @@ public class Game : Behaviour
 
     // A copy: a listener that registers or unregisters during a walk changes nothing in that walk.
     private IGameBehaviour[] Listeners() => gameBehaviours.ToArray();
+
+    // The instance and the events belong to the engine that runs this game (a scene load keeps
+    // them; another engine on another thread has its own), not to the process.
+    private static GameContextState Shared => EngineContext.Current.Get<GameContextState>();
+
+    private sealed class GameContextState
+    {
+        public Game? Instance;
+        public Action? OnLoadGame;
+        public Action<bool>? OnLoadGameEnd;
+        public Action? OnGameStart;
+        public Action? OnGameOver;
+        public Action? OnGameOverEnd;
+        public Action? OnLevelCompleted;
+        public Action? OnLevelCompletedEnd;
+        public Action? OnGameStateChange;
+        public Action? OnSkipLevel;
+    }
 }

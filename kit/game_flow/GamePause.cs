@@ -21,7 +21,6 @@ namespace Com.TavikGameStudio.Gamekit.Games;
 [ExecutionOrder(-40)]
 public sealed class GamePause : Behaviour
 {
-    private static GamePause? _instance;
     /// <summary>Real seconds of the count before play goes on.</summary>
     public const float CountdownSeconds = 3f;
 
@@ -44,7 +43,7 @@ public sealed class GamePause : Behaviour
     /// <summary>The "Quit the game?" question with its yes and no buttons (hidden until quit is pressed).</summary>
     public SceneObject? m_quitDialog;
 
-    public static GamePause? Instance => _instance;
+    public static GamePause? Instance => State.Instance;
 
     /// <summary>True during the count that comes before play goes on (the game still frozen).</summary>
     public bool IsCountingDown => IsPaused && _countdown > 0f;
@@ -53,7 +52,7 @@ public sealed class GamePause : Behaviour
     public int CountdownNumber => IsCountingDown ? (int)MathF.Ceiling(_countdown) : 0;
 
     /// <summary>Whether the window losing focus pauses; off for a bot playing in the window, which no one resumes.</summary>
-    public static bool PauseOnFocusLoss { get; set; } = true;
+    public static bool PauseOnFocusLoss { get => State.PauseOnFocusLoss; set => State.PauseOnFocusLoss = value; }
 
     public bool IsPaused { get; private set; }
 
@@ -149,7 +148,7 @@ public sealed class GamePause : Behaviour
 
     protected override void Awake()
     {
-        if (SingleInstance.TryClaim(ref _instance, this))
+        if (SingleInstance.TryClaim(ref State.Instance, this))
         {
             m_panel?.SetActive(false);
             m_quitDialog?.SetActive(false);
@@ -210,7 +209,7 @@ public sealed class GamePause : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance != this)
+        if (State.Instance != this)
         {
             return;
         }
@@ -222,7 +221,7 @@ public sealed class GamePause : Behaviour
         }
 
         Input.GameInputBlocked = false;
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(ref State.Instance, this);
     }
 
     private void ShowSwitches()
@@ -266,5 +265,15 @@ public sealed class GamePause : Behaviour
     {
         _countdown = 0f;
         m_countdownLabel?.SceneObject.SetActive(false);
+    }
+
+    // The live instance and the focus switch belong to the engine running the game (a scene
+    // load keeps them; another engine on another thread has its own).
+    private static GamePauseState State => EngineContext.Current.Get<GamePauseState>();
+
+    private sealed class GamePauseState
+    {
+        public GamePause? Instance;
+        public bool PauseOnFocusLoss = true;
     }
 }

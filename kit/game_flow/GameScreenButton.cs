@@ -17,8 +17,6 @@ namespace Com.TavikGameStudio.Gamekit.Games;
 /// </summary>
 public class GameScreenButton : GameBehaviour
 {
-    private static GameScreenButton? _instance;
-
     /// <summary>Taps may restart the game; driven by the game hooks after the scene value.</summary>
     public bool handleRestart;
 
@@ -37,21 +35,37 @@ public class GameScreenButton : GameBehaviour
     private bool _duplicate;
 
     /// <summary>Raised after every accepted press-down.</summary>
-    public static event Action? onDown;
+    public static event Action? onDown
+    {
+        add => State.onDown += value;
+        remove => State.onDown -= value;
+    }
 
     /// <summary>Raised on a press-down during play.</summary>
-    public static event Action? onDownDuringGamePlay;
+    public static event Action? onDownDuringGamePlay
+    {
+        add => State.onDownDuringGamePlay += value;
+        remove => State.onDownDuringGamePlay -= value;
+    }
 
     /// <summary>Raised after every release handled.</summary>
-    public static event Action? onUp;
+    public static event Action? onUp
+    {
+        add => State.onUp += value;
+        remove => State.onUp -= value;
+    }
 
     /// <summary>Raised on a release during play.</summary>
-    public static event Action? onUpDuringGamePlay;
+    public static event Action? onUpDuringGamePlay
+    {
+        add => State.onUpDuringGamePlay += value;
+        remove => State.onUpDuringGamePlay -= value;
+    }
 
     /// <summary>Whether the debug panel is open (then the first press is not polled); the panel sets it.</summary>
-    public static Func<bool> IsDebugPanelOpen { get; set; } = static () => false;
+    public static Func<bool> IsDebugPanelOpen { get => State.IsDebugPanelOpen; set => State.IsDebugPanelOpen = value; }
 
-    public static GameScreenButton? Instance => _instance;
+    public static GameScreenButton? Instance => State.Instance;
 
     /// <summary>A press is in progress.</summary>
     public bool Pressed => pressed;
@@ -68,7 +82,7 @@ public class GameScreenButton : GameBehaviour
     protected override void Awake()
     {
         base.Awake();
-        if (!SingleInstance.TryClaim(ref _instance, this))
+        if (!SingleInstance.TryClaim(ref State.Instance, this))
         {
             _duplicate = true;
             return;
@@ -103,7 +117,7 @@ public class GameScreenButton : GameBehaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(ref State.Instance, this);
     }
 
     protected override void Update()
@@ -169,7 +183,7 @@ public class GameScreenButton : GameBehaviour
 
         if (game.IsGamePlay)
         {
-            onDownDuringGamePlay?.Invoke();
+            State.onDownDuringGamePlay?.Invoke();
         }
 
         if (handleRestart && game.CanRestart)
@@ -182,7 +196,7 @@ public class GameScreenButton : GameBehaviour
             game.GameStart();
         }
 
-        onDown?.Invoke();
+        State.onDown?.Invoke();
     }
 
     /// <summary>A release: restarts when the press began while a restart was allowed and it still is.</summary>
@@ -196,7 +210,7 @@ public class GameScreenButton : GameBehaviour
 
         if (game.IsGamePlay)
         {
-            onUpDuringGamePlay?.Invoke();
+            State.onUpDuringGamePlay?.Invoke();
         }
 
         if (restartButtonDown && handleRestart && game.CanRestart)
@@ -204,7 +218,7 @@ public class GameScreenButton : GameBehaviour
             game.Restart();
         }
 
-        onUp?.Invoke();
+        State.onUp?.Invoke();
         restartButtonDown = false;
     }
 
@@ -236,5 +250,19 @@ public class GameScreenButton : GameBehaviour
         {
             label.RaycastTarget = on;
         }
+    }
+
+    // The live instance and the static events belong to the engine running the game: a scene
+    // load keeps them, another engine on another thread has its own.
+    private static GameScreenButtonState State => EngineContext.Current.Get<GameScreenButtonState>();
+
+    private sealed class GameScreenButtonState
+    {
+        public GameScreenButton? Instance;
+        public Action? onDown;
+        public Action? onDownDuringGamePlay;
+        public Action? onUp;
+        public Action? onUpDuringGamePlay;
+        public Func<bool> IsDebugPanelOpen = static () => false;
     }
 }

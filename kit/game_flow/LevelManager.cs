@@ -17,8 +17,6 @@ public class LevelManager : GameBehaviour
     public const string CHAPTER_KEY_SAVE = "TavikGame_Chapter";
     public const string LEVELREAL_KEY_SAVE = "TavikGame_LevelReal";
 
-    private static LevelManager? _instance;
-
     /// <summary>Numbered levels; false plays endless mode.</summary>
     public bool leveling;
 
@@ -34,16 +32,24 @@ public class LevelManager : GameBehaviour
     private int _levelPlayed;
 
     /// <summary>Raised at each game start.</summary>
-    public static event Action? OnUseLevelingChange;
+    public static event Action? OnUseLevelingChange
+    {
+        add => State.OnUseLevelingChange += value;
+        remove => State.OnUseLevelingChange -= value;
+    }
 
     /// <summary>
     /// Raised after a completed level stored the next level, inside the same settings-store
     /// transaction: what a handler stores (the level's reward) lands together with the new level
     /// or not at all, even when the game is closed a moment later.
     /// </summary>
-    public static event Action? OnLevelCompletedSave;
+    public static event Action? OnLevelCompletedSave
+    {
+        add => State.OnLevelCompletedSave += value;
+        remove => State.OnLevelCompletedSave -= value;
+    }
 
-    public static LevelManager? Instance => _instance;
+    public static LevelManager? Instance => State.Instance;
 
     /// <summary>Zero-based index of the current level.</summary>
     public static int Level
@@ -79,9 +85,9 @@ public class LevelManager : GameBehaviour
     /// The one-based number of the level of the current attempt, as the player saw it during
     /// play, also after the level-completed sequence has advanced the stored index.
     /// </summary>
-    public static string LevelIDPlayed => _instance is { } m ? FormatNumber((long)m._levelPlayed + 1) : LevelID;
+    public static string LevelIDPlayed => State.Instance is { } m ? FormatNumber((long)m._levelPlayed + 1) : LevelID;
 
-    public static bool UseLeveling => _instance is { leveling: true };
+    public static bool UseLeveling => State.Instance is { leveling: true };
 
     /// <summary>A number as decimal text with at least two digits, zero-filled on the left.</summary>
     public static string FormatNumber(long number) => number.ToString("00", CultureInfo.InvariantCulture);
@@ -89,7 +95,7 @@ public class LevelManager : GameBehaviour
     protected override void OnAwake()
     {
         base.OnAwake();
-        if (!SingleInstance.TryClaim(ref _instance, this))
+        if (!SingleInstance.TryClaim(ref State.Instance, this))
         {
             return;
         }
@@ -102,7 +108,7 @@ public class LevelManager : GameBehaviour
     protected override void OnAwakeEnd()
     {
         base.OnAwakeEnd();
-        SingleInstance.Release(ref _instance, this);
+        SingleInstance.Release(ref State.Instance, this);
         Games.Game.OnLevelCompletedEnd -= OnLevelCompletedEnd;
         Games.Game.OnGameOverEnd -= OnGameOverEnd;
     }
@@ -116,7 +122,7 @@ public class LevelManager : GameBehaviour
     protected override void OnGameStart()
     {
         base.OnGameStart();
-        OnUseLevelingChange?.Invoke();
+        State.OnUseLevelingChange?.Invoke();
     }
 
     /// <summary>
@@ -126,7 +132,7 @@ public class LevelManager : GameBehaviour
     public void OnLevelCompletedEnd() => Settings.RunInTransaction(() =>
     {
         AdvanceAfterCompletion();
-        OnLevelCompletedSave?.Invoke();
+        State.OnLevelCompletedSave?.Invoke();
     });
 
     private void AdvanceAfterCompletion()
@@ -163,4 +169,15 @@ public class LevelManager : GameBehaviour
 
     // A stored number at the top of the range stays there instead of wrapping to a negative level.
     internal static int Increment(int value) => value == int.MaxValue ? value : value + 1;
+
+    // The live instance and the static events belong to the engine running the game: a scene
+    // load keeps them, another engine on another thread has its own.
+    private static LevelManagerState State => EngineContext.Current.Get<LevelManagerState>();
+
+    private sealed class LevelManagerState
+    {
+        public LevelManager? Instance;
+        public Action? OnUseLevelingChange;
+        public Action? OnLevelCompletedSave;
+    }
 }

@@ -15,7 +15,7 @@ public class SimulateGame : Behaviour
     public Key InputLevelGameOver = Key.L;
 
     /// <summary>The keys work without the debug panel (the app's --debug flag sets it at start-up).</summary>
-    public static bool DebugKeys { get; set; }
+    public static bool DebugKeys { get => State.DebugKeys; set => State.DebugKeys = value; }
 
     /// <summary>True while the keys act: with <see cref="DebugKeys"/>, or while the debug panel is open.</summary>
     public static bool KeysActive => DebugKeys || QuenDebuggerBehavior.Instance is not null;
@@ -37,5 +37,13 @@ public class SimulateGame : Behaviour
         {
             game.GameOver();
         }
+    }
+
+    // The switch belongs to the engine running the game; another engine has its own.
+    private static SimulateGameState State => EngineContext.Current.Get<SimulateGameState>();
+
+    private sealed class SimulateGameState
+    {
+        public bool DebugKeys;
     }
 }

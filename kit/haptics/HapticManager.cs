@@ -17,12 +17,10 @@ public class HapticManager : Behaviour
     /// <summary>Delay of a channel that a throttled call creates.</summary>
     public const float DefaultChannelDelay = 0.05f;
 
-    private static HapticManager? _instance;
-
     /// <summary>The channels in creation order; a new manager holds "Default" with delay 0.</summary>
     public List<HapticChannel> m_hapticChannels = [new HapticChannel("Default", 0f)];
 
-    public static HapticManager? Instance => _instance;
+    public static HapticManager? Instance => State.Instance;
 
     /// <summary>The player's switch: stored 1 (or nothing stored) is on, anything else off.</summary>
     public static bool HapticEnable
@@ -31,16 +29,20 @@ public class HapticManager : Behaviour
         set
         {
             Settings.SetInt(SAVEKEY_HAPTICENABLE, value ? 1 : 0);
-            HapticEnableChanged?.Invoke();
+            State.HapticEnableChanged?.Invoke();
         }
     }
 
     /// <summary>Raised after <see cref="HapticEnable"/> was written, so every switch on screen shows it.</summary>
-    public static event Action? HapticEnableChanged;
+    public static event Action? HapticEnableChanged
+    {
+        add => State.HapticEnableChanged += value;
+        remove => State.HapticEnableChanged -= value;
+    }
 
-    protected override void Awake() => SingleInstance.TryClaim(ref _instance, this);
+    protected override void Awake() => SingleInstance.TryClaim(ref State.Instance, this);
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(ref State.Instance, this);
 
     /// <summary>The first channel named <paramref name="name"/>; created with <paramref name="delay"/> if there is none.</summary>
     public HapticChannel GetChannel(string name, float delay)
@@ -107,5 +109,15 @@ public class HapticManager : Behaviour
         {
             Engine.Haptics.Device.Stop();
         }
+    }
+
+    // The live instance and the static events belong to the engine running the game: a scene
+    // load keeps them, another engine on another thread has its own.
+    private static HapticManagerState State => EngineContext.Current.Get<HapticManagerState>();
+
+    private sealed class HapticManagerState
+    {
+        public HapticManager? Instance;
+        public Action? HapticEnableChanged;
     }
 }

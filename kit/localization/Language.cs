@@ -18,8 +18,6 @@ public sealed class Language : Behaviour
     public const string SELECTED_LANGUAGE_CODE_SAVE_KEY = "SelectedLanguageCode";
     private const string UndefinedCode = "Undefined Language Code";
 
-    private static Language? _instance;
-
     public bool overrideSystemLanguageInEditor;
     public SystemLanguage editorOverrideSystemLanguage = SystemLanguage.English;
     public SystemLanguage defaultSystemLanguage = SystemLanguage.English;
@@ -33,9 +31,13 @@ public sealed class Language : Behaviour
     public readonly Dictionary<SystemLanguage, LanguageDefinition> languageDefinitionBySystemLanguage = [];
 
     /// <summary>Raised after the selected code changes.</summary>
-    public static event Action? OnLanguageChange;
+    public static event Action? OnLanguageChange
+    {
+        add => State.OnLanguageChange += value;
+        remove => State.OnLanguageChange -= value;
+    }
 
-    public static Language? Instance => _instance;
+    public static Language? Instance => State.Instance;
 
     public string DefaultLanguageCode => languageDefinitionBySystemLanguage[defaultSystemLanguage].languageCode;
 
@@ -82,13 +84,13 @@ public sealed class Language : Behaviour
 
             selectedLanguageCode = value;
             Localization.SelectedLanguageCode = value;
-            OnLanguageChange?.Invoke();
+            State.OnLanguageChange?.Invoke();
         }
     }
 
     protected override void Awake()
     {
-        if (!SingleInstance.TryClaim(ref _instance, this))
+        if (!SingleInstance.TryClaim(ref State.Instance, this))
         {
             return;
         }
@@ -97,7 +99,7 @@ public sealed class Language : Behaviour
         Initialize();
     }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(ref State.Instance, this);
 
     public void FillDictionnary()
     {
@@ -121,5 +123,15 @@ public sealed class Language : Behaviour
         }
 
         _SelectedLanguageCode = saved == UndefinedCode ? InitialLanguageCode : saved;
+    }
+
+    // The live instance and the static events belong to the engine running the game: a scene
+    // load keeps them, another engine on another thread has its own.
+    private static LanguageState State => EngineContext.Current.Get<LanguageState>();
+
+    private sealed class LanguageState
+    {
+        public Language? Instance;
+        public Action? OnLanguageChange;
     }
 }

@@ -6,34 +6,72 @@ namespace Com.TavikGameStudio.Gamekit.Localization;
 /// <summary>
 /// String ids to texts of the player's language. One table per language code, loaded from the
 /// XML text resources of the folder named by the code on the first lookup in that code, and kept
-/// for the life of the process. A lookup falls back to the built-in "en" table, then to the id.
+/// for the run (each engine, one per host or test, keeps its own). A lookup falls back to the built-in "en" table, then to the id.
 /// </summary>
 public static class Localization
 {
-    public static string defaultLanguageCode = "en";
-    public static bool defaultLanguageCodeOverrided;
-    public static string overrideDefaultLanguageCode = string.Empty;
-    public static bool languageCodeSelected;
-    public static string selectedLanguageCode = string.Empty;
-    public static readonly Dictionary<string, LocalizedLanguage> languageByLanguageCode = new(StringComparer.Ordinal);
+    public static string defaultLanguageCode
+    {
+        get => State.DefaultLanguageCode;
+        set => State.DefaultLanguageCode = value;
+    }
+
+    public static bool defaultLanguageCodeOverrided
+    {
+        get => State.DefaultLanguageCodeOverrided;
+        set => State.DefaultLanguageCodeOverrided = value;
+    }
+
+    public static string overrideDefaultLanguageCode
+    {
+        get => State.OverrideDefaultLanguageCode;
+        set => State.OverrideDefaultLanguageCode = value;
+    }
+
+    public static bool languageCodeSelected
+    {
+        get => State.LanguageCodeSelected;
+        set => State.LanguageCodeSelected = value;
+    }
+
+    public static string selectedLanguageCode
+    {
+        get => State.SelectedLanguageCode;
+        set => State.SelectedLanguageCode = value;
+    }
+
+    /// <summary>The tables loaded so far by the engine running the game.</summary>
+    public static Dictionary<string, LocalizedLanguage> languageByLanguageCode => State.LanguageByLanguageCode;
 
     public static string DefaultLanguageCode
     {
-        get => defaultLanguageCodeOverrided ? overrideDefaultLanguageCode : defaultLanguageCode;
+        get
+        {
+            var state = State;
+            return state.DefaultLanguageCodeOverrided ? state.OverrideDefaultLanguageCode : state.DefaultLanguageCode;
+        }
+
         set
         {
-            overrideDefaultLanguageCode = value;
-            defaultLanguageCodeOverrided = true;
+            var state = State;
+            state.OverrideDefaultLanguageCode = value;
+            state.DefaultLanguageCodeOverrided = true;
         }
     }
 
     public static string SelectedLanguageCode
     {
-        get => languageCodeSelected ? selectedLanguageCode : defaultLanguageCode;
+        get
+        {
+            var state = State;
+            return state.LanguageCodeSelected ? state.SelectedLanguageCode : state.DefaultLanguageCode;
+        }
+
         set
         {
-            selectedLanguageCode = value;
-            languageCodeSelected = true;
+            var state = State;
+            state.SelectedLanguageCode = value;
+            state.LanguageCodeSelected = true;
         }
     }
 
@@ -82,14 +120,20 @@ public static class Localization
     }
 
     /// <summary>Forgets every table and selection (a fresh process, for tests).</summary>
-    public static void ResetForTests()
+    public static void ResetForTests() => EngineContext.Current.Renew<LocalizationState>();
+
+    // The codes and the loaded tables belong to the engine running the game (they read its
+    // resources): a scene load keeps them, another engine on another thread has its own.
+    private static LocalizationState State => EngineContext.Current.Get<LocalizationState>();
+
+    private sealed class LocalizationState
     {
-        defaultLanguageCode = "en";
-        defaultLanguageCodeOverrided = false;
-        overrideDefaultLanguageCode = string.Empty;
-        languageCodeSelected = false;
-        selectedLanguageCode = string.Empty;
-        languageByLanguageCode.Clear();
+        public string DefaultLanguageCode = "en";
+        public bool DefaultLanguageCodeOverrided;
+        public string OverrideDefaultLanguageCode = string.Empty;
+        public bool LanguageCodeSelected;
+        public string SelectedLanguageCode = string.Empty;
+        public readonly Dictionary<string, LocalizedLanguage> LanguageByLanguageCode = new(StringComparer.Ordinal);
     }
 
     /// <summary>One language's table, loaded from its resource folder when made.</summary>

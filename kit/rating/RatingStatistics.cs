@@ -19,6 +19,7 @@ public static class RatingStatistics
     public const string REJECTED_KEY = "TavikRating_Rejected";
     public const string APP_VERSION_KEY = "TavikRating_AppVersion";
 
+    // Never written after it is made: every engine may read it.
     private static readonly string[] Keys =
         [LAUNCH_COUNT_KEY, INSTALL_TIME_KEY, LAUNCH_TIME_KEY, CUSTOM_COUNT_KEY, LAST_SHOWN_KEY, RATED_KEY, REJECTED_KEY, APP_VERSION_KEY];
 

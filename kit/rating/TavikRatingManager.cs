@@ -15,8 +15,6 @@ public class TavikRatingManager : Behaviour, IRatePromptListener
 {
     private const string LogPrefix = "Tavik Rating Manager : ";
 
-    private static TavikRatingManager? _instance;
-
     public string m_title = "Like the game?";
     public string m_rateButtonTitle = "Rate";
     public string m_rejectButtonTitle = string.Empty;
@@ -30,7 +28,7 @@ public class TavikRatingManager : Behaviour, IRatePromptListener
     public int m_delayAfterInitializeGameInSecond = 60;
     public int m_postponeCooldownInSeconds = 600;
 
-    public static TavikRatingManager? Instance => _instance;
+    public static TavikRatingManager? Instance => State.Instance;
 
     /// <summary>The rating facility this manager drives.</summary>
     public StoreRatingPrompt Prompt { get; } = new();
@@ -82,11 +80,19 @@ public class TavikRatingManager : Behaviour, IRatePromptListener
 
     protected override void Awake()
     {
-        if (SingleInstance.TryClaim(ref _instance, this))
+        if (SingleInstance.TryClaim(ref State.Instance, this))
         {
             Initialize();
         }
     }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(ref State.Instance, this);
+
+    // The live instance belongs to the engine running the game; another engine has its own.
+    private static TavikRatingManagerState State => EngineContext.Current.Get<TavikRatingManagerState>();
+
+    private sealed class TavikRatingManagerState
+    {
+        public TavikRatingManager? Instance;
+    }
 }

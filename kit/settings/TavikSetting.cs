@@ -4,7 +4,8 @@ namespace Com.TavikGameStudio.Gamekit.TavikSettings;
 
 /// <summary>
 /// Static access to the kit settings object and to the player's privacy-consent flag. The
-/// settings load on the first read of <see cref="Instance"/> and stay loaded for the process.
+/// settings load on the first read of <see cref="Instance"/> and stay loaded for the run (each
+/// engine, one per host or test, loads its own).
 /// </summary>
 public static class TavikSetting
 {
@@ -14,11 +15,12 @@ public static class TavikSetting
     /// <summary>Resource name of the settings object.</summary>
     public const string RESOURCE_NAME = "TavikSetting";
 
-    // Shared by every read while the resource is missing, so no read ever sees "none".
-    private static readonly TavikSettingData MissingDefault = new();
-
     /// <summary>The loaded settings object; null until the first successful load.</summary>
-    public static TavikSettingData? tavikSettingData;
+    public static TavikSettingData? tavikSettingData
+    {
+        get => State.Data;
+        set => State.Data = value;
+    }
 
     /// <summary>
     /// The settings object, loaded on first read. While the resource is missing every read
@@ -30,12 +32,13 @@ public static class TavikSetting
     {
         get
         {
-            if (tavikSettingData is null)
+            var state = State;
+            if (state.Data is null)
             {
                 InitializeTavikSettingData();
             }
 
-            return tavikSettingData ?? MissingDefault;
+            return state.Data ?? state.MissingDefault;
         }
     }
 
@@ -77,7 +80,7 @@ public static class TavikSetting
     /// Set by the app for a debug run (its debug option): the kit's log lines are written
     /// whatever the shipped switch says. A player's run leaves it off.
     /// </summary>
-    public static bool DebugRun { get; set; }
+    public static bool DebugRun { get => State.DebugRun; set => State.DebugRun = value; }
 
     /// <inheritdoc cref="TavikSettingData.AppId"/>
     public static string AppId => Instance.AppId;
@@ -89,9 +92,19 @@ public static class TavikSetting
     public static bool UseNotification => Instance.UseNotification;
 
     /// <summary>Forgets the loaded object so the next read loads again (tests).</summary>
-    internal static void Unload()
+    internal static void Unload() => EngineContext.Current.Renew<TavikSettingState>();
+
+    // The loaded object and the debug switch belong to the engine running the game: a scene
+    // load keeps them, another engine on another thread has its own.
+    private static TavikSettingState State => EngineContext.Current.Get<TavikSettingState>();
+
+    private sealed class TavikSettingState
     {
-        tavikSettingData = null;
-        DebugRun = false;
+        public TavikSettingData? Data;
+        public bool DebugRun;
+
+        // Given to every read while the resource is missing, so no read ever sees "none"; one
+        // per engine, as SetInformations can write it.
+        public readonly TavikSettingData MissingDefault = new();
     }
 }

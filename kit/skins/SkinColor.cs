@@ -14,10 +14,14 @@ public class SkinColor : Behaviour
     public ColorPallet.PALLET_SELECTION Pallet = ColorPallet.PALLET_SELECTION.COLOR_1;
 
     /// <summary>The channel of single colours: (skin name, colour).</summary>
-    public static event Action<string, Color>? OnChangeColor;
+    public static event Action<string, Color>? OnChangeColor
+    {
+        add => State.OnChangeColor += value;
+        remove => State.OnChangeColor -= value;
+    }
 
     /// <summary>Sends the colour to every receiver listening for <see cref="SkinName"/>.</summary>
-    public virtual void ChangeColor() => OnChangeColor?.Invoke(SkinName, ColorSkin);
+    public virtual void ChangeColor() => State.OnChangeColor?.Invoke(SkinName, ColorSkin);
 
     protected override void Start()
     {
@@ -25,5 +29,13 @@ public class SkinColor : Behaviour
         {
             PlatformLog.Error("Le skin name n'est pas renseigné", this);
         }
+    }
+
+    // The colour channel belongs to the engine running the game; another engine has its own.
+    private static SkinColorState State => EngineContext.Current.Get<SkinColorState>();
+
+    private sealed class SkinColorState
+    {
+        public Action<string, Color>? OnChangeColor;
     }
 }

@@ -12,7 +12,11 @@ public class SkinColorSkyboxGradiant : SkinColor
     public delegate void GradiantHandler(string skinName, float topExponent, Color top, Color horizon, Color bottom, float bottomExponent, float skyIntensity);
 
     /// <summary>The receivers of sky gradients; they add and remove themselves.</summary>
-    public static GradiantHandler? OnChangeColorGradiant;
+    public static GradiantHandler? OnChangeColorGradiant
+    {
+        get => State.OnChangeColorGradiant;
+        set => State.OnChangeColorGradiant = value;
+    }
 
     public float TopExponent = 8.5f;
     public Color ColorHorizon = Color.White;
@@ -21,5 +25,13 @@ public class SkinColorSkyboxGradiant : SkinColor
     public float SkyIntensity = 1f;
 
     public override void ChangeColor() =>
-        OnChangeColorGradiant?.Invoke(SkinName, TopExponent, ColorSkin, ColorHorizon, ColorBottom, bottomExponent, SkyIntensity);
+        State.OnChangeColorGradiant?.Invoke(SkinName, TopExponent, ColorSkin, ColorHorizon, ColorBottom, bottomExponent, SkyIntensity);
+
+    // The gradient channel belongs to the engine running the game; another engine has its own.
+    private static SkyboxGradiantState State => EngineContext.Current.Get<SkyboxGradiantState>();
+
+    private sealed class SkyboxGradiantState
+    {
+        public GradiantHandler? OnChangeColorGradiant;
+    }
 }

@@ -11,12 +11,10 @@ namespace Com.TavikGameStudio.Gamekit.SkinsColor;
 /// </summary>
 public class SkinManager : Behaviour
 {
-    private static SkinManager? _instance;
-
     public List<Skin> skins = [];
     public bool orderAndLoop = true;
 
-    public static SkinManager? Instance => _instance;
+    public static SkinManager? Instance => State.Instance;
 
     /// <summary>The skin for a stored level number: level modulo the skin count, never negative.</summary>
     public static int IndexForLevel(int level, int skinCount)
@@ -36,7 +34,7 @@ public class SkinManager : Behaviour
 
     protected override void Awake()
     {
-        if (SingleInstance.TryClaim(ref _instance, this))
+        if (SingleInstance.TryClaim(ref State.Instance, this))
         {
             Game.OnLoadGame += OnLoadGame;
         }
@@ -44,9 +42,17 @@ public class SkinManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (SingleInstance.Release(ref _instance, this))
+        if (SingleInstance.Release(ref State.Instance, this))
         {
             Game.OnLoadGame -= OnLoadGame;
         }
+    }
+
+    // The live instance belongs to the engine running the game; another engine has its own.
+    private static SkinManagerState State => EngineContext.Current.Get<SkinManagerState>();
+
+    private sealed class SkinManagerState
+    {
+        public SkinManager? Instance;
     }
 }

@@ -23,12 +23,6 @@ public class SoundManager : Behaviour
     /// <summary>Real seconds between two reads of the stored switch.</summary>
     public const float SwitchPollInterval = 0.2f;
 
-    private static SoundManager? _instance;
-
-    // The music's volume as last handed to the device; it outlives the scene so a reload
-    // carries a fade on instead of jumping.
-    private static float _musicLevel;
-
     /// <summary>The channels in creation order.</summary>
     public List<SoundChannel> m_soundChannels = [];
 
@@ -55,7 +49,7 @@ public class SoundManager : Behaviour
     private bool _musicOn;
     private float _pollTimer;
 
-    public static SoundManager? Instance => _instance;
+    public static SoundManager? Instance => State.Instance;
 
     /// <summary>
     /// The player's switch: stored 1 (or nothing stored) is on, anything else off. Writing it
@@ -67,7 +61,7 @@ public class SoundManager : Behaviour
         set
         {
             Settings.SetInt(SAVEKEY_SOUNDENABLE, value ? 1 : 0);
-            _instance?.ApplySwitch();
+            State.Instance?.ApplySwitch();
         }
     }
 
@@ -92,11 +86,11 @@ public class SoundManager : Behaviour
         }
     }
 
-    protected override void Awake() => SingleInstance.TryClaim(ref _instance, this);
+    protected override void Awake() => SingleInstance.TryClaim(ref State.Instance, this);
 
     protected override void Start()
     {
-        if (_instance == this)
+        if (State.Instance == this)
         {
             ReadVolumes();
             ApplySwitch();
@@ -105,7 +99,7 @@ public class SoundManager : Behaviour
 
     protected override void Update()
     {
-        if (_instance != this)
+        if (State.Instance != this)
         {
             return;
         }
@@ -124,7 +118,7 @@ public class SoundManager : Behaviour
         FadeMusic(Time.UnscaledDeltaTime);
     }
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(ref State.Instance, this);
 
     /// <summary>The first channel named <paramref name="name"/>; created with <paramref name="delay"/> if there is none.</summary>
     public SoundChannel GetChannel(string name, float delay)
@@ -174,19 +168,19 @@ public class SoundManager : Behaviour
         _pollTimer = 0f;
         if (!_audible)
         {
-            if (_musicOn || _musicLevel > 0f)
+            if (_musicOn || State.MusicLevel > 0f)
             {
                 Audio.Device.StopAll();
             }
 
             _musicOn = false;
-            _musicLevel = 0f;
+            State.MusicLevel = 0f;
             return;
         }
 
         if (!_musicOn && m_musicName.Length > 0 && Audio.TryGetClip(m_musicName, out var music))
         {
-            Audio.Device.PlayMusic(music, _musicLevel);
+            Audio.Device.PlayMusic(music, State.MusicLevel);
             _musicOn = true;
         }
     }
@@ -198,10 +192,11 @@ public class SoundManager : Behaviour
     public void ApplyVolumes()
     {
         ReadVolumes();
-        if (_musicOn && _musicLevel != MusicTarget)
+        var state = State;
+        if (_musicOn && state.MusicLevel != MusicTarget)
         {
-            _musicLevel = MusicTarget;
-            Audio.Device.SetMusicVolume(_musicLevel);
+            state.MusicLevel = MusicTarget;
+            Audio.Device.SetMusicVolume(state.MusicLevel);
         }
     }
 
@@ -219,13 +214,28 @@ public class SoundManager : Behaviour
         }
 
         var target = MusicTarget;
-        if (_musicLevel == target)
+        if (State.MusicLevel == target)
         {
             return;
         }
 
+        var state = State;
         var step = m_musicFadeSpeed * dt;
-        _musicLevel = MathF.Abs(target - _musicLevel) <= step ? target : _musicLevel + MathF.CopySign(step, target - _musicLevel);
-        Audio.Device.SetMusicVolume(_musicLevel);
+        var level = state.MusicLevel;
+        state.MusicLevel = MathF.Abs(target - level) <= step ? target : level + MathF.CopySign(step, target - level);
+        Audio.Device.SetMusicVolume(state.MusicLevel);
+    }
+
+    // The live instance and the music level belong to the engine running the game (a scene
+    // load keeps them; another engine on another thread has its own).
+    private static SoundManagerState State => EngineContext.Current.Get<SoundManagerState>();
+
+    private sealed class SoundManagerState
+    {
+        public SoundManager? Instance;
+
+        // The music's volume as last handed to the device; it outlives the scene so a reload
+        // carries a fade on instead of jumping.
+        public float MusicLevel;
     }
 }

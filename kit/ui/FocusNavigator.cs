@@ -20,7 +20,6 @@ namespace Com.TavikGameStudio.TavikGamesKit.UI;
 [ExecutionOrder(-60)]
 public sealed class FocusNavigator : Behaviour
 {
-    private static readonly List<FocusNavigator> Open = [];
     private readonly List<UIButton> _scratch = [];
     private UIButton? _focused;
     private UIImage? _halo;
@@ -46,14 +45,21 @@ public sealed class FocusNavigator : Behaviour
     public UIEvent OnBack { get; } = new();
 
     /// <summary>The open panel on top: the last opened that is still open.</summary>
-    public static FocusNavigator? Current => Open.Count == 0 ? null : Open[^1];
+    public static FocusNavigator? Current
+    {
+        get
+        {
+            var open = OpenNavigators;
+            return open.Count == 0 ? null : open[^1];
+        }
+    }
 
     /// <summary>True while a modal panel is open.</summary>
     public static bool AnyModalOpen
     {
         get
         {
-            foreach (var navigator in Open)
+            foreach (var navigator in OpenNavigators)
             {
                 if (navigator.m_modal)
                 {
@@ -167,8 +173,8 @@ public sealed class FocusNavigator : Behaviour
 
     protected override void OnEnable()
     {
-        Open.Remove(this);
-        Open.Add(this);
+        OpenNavigators.Remove(this);
+        OpenNavigators.Add(this);
         if (m_modal)
         {
             Input.GameInputBlocked = true;
@@ -180,7 +186,7 @@ public sealed class FocusNavigator : Behaviour
 
     protected override void OnDisable()
     {
-        Open.Remove(this);
+        OpenNavigators.Remove(this);
         UpdatePressRouting();
         if (_halo is { IsAlive: true })
         {
@@ -349,5 +355,13 @@ public sealed class FocusNavigator : Behaviour
         var size = rect.SizeDelta;
         halo.CornerRadius = MathF.Max((focused.TargetGraphic?.CornerRadius ?? 0f) + pad, 0.3f * MathF.Min(size.X, size.Y));
         halo.SceneObject.SetActive(true);
+    }
+
+    // The open panels, oldest first, of the engine running the game; another engine has its own.
+    private static List<FocusNavigator> OpenNavigators => EngineContext.Current.Get<FocusNavigatorState>().Open;
+
+    private sealed class FocusNavigatorState
+    {
+        public readonly List<FocusNavigator> Open = [];
     }
 }

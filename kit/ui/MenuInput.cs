@@ -18,60 +18,56 @@ public static class MenuInput
     /// <summary>Real seconds between repeats of a held direction.</summary>
     public const float RepeatInterval = 0.12f;
 
-    private static int _frame = -1;
-    private static MenuCommand _command;
-    private static bool _taken;
-    private static MenuCommand _heldDirection;
-    private static float _heldFor;
-    private static float _nextRepeat;
-
     /// <summary>This frame's command, or <see cref="MenuCommand.None"/> once taken.</summary>
     public static MenuCommand Peek()
     {
-        Refresh();
-        return _taken ? MenuCommand.None : _command;
+        var state = Refresh();
+        return state.Taken ? MenuCommand.None : state.Command;
     }
 
     /// <summary>Marks this frame's command as used; returns it (None when there was none or it was taken).</summary>
     public static MenuCommand Take()
     {
         var command = Peek();
-        _taken = true;
+        State.Taken = true;
         return command;
     }
 
     /// <summary>Whether the frame's command was <paramref name="command"/> and somebody took it.</summary>
     public static bool WasTaken(MenuCommand command)
     {
-        Refresh();
-        return _taken && _command == command;
+        var state = Refresh();
+        return state.Taken && state.Command == command;
     }
 
-    private static void Refresh()
+    private static MenuInputState Refresh()
     {
-        if (_frame == Time.FrameCount)
+        var state = State;
+        if (state.Frame == Time.FrameCount)
         {
-            return;
+            return state;
         }
 
-        _frame = Time.FrameCount;
-        _taken = false;
-        _command = Pressed();
+        state.Frame = Time.FrameCount;
+        state.Taken = false;
+        state.Command = Pressed();
         var held = HeldDirection();
-        if (held == MenuCommand.None || held != _heldDirection)
+        if (held == MenuCommand.None || held != state.HeldDirection)
         {
-            _heldDirection = held;
-            _heldFor = 0f;
-            _nextRepeat = RepeatDelay;
-            return;
+            state.HeldDirection = held;
+            state.HeldFor = 0f;
+            state.NextRepeat = RepeatDelay;
+            return state;
         }
 
-        _heldFor += Time.UnscaledDeltaTime;
-        if (_command == MenuCommand.None && _heldFor >= _nextRepeat)
+        state.HeldFor += Time.UnscaledDeltaTime;
+        if (state.Command == MenuCommand.None && state.HeldFor >= state.NextRepeat)
         {
-            _command = held;
-            _nextRepeat += RepeatInterval;
+            state.Command = held;
+            state.NextRepeat += RepeatInterval;
         }
+
+        return state;
     }
 
     private static MenuCommand Pressed()
@@ -122,6 +118,7 @@ public static class MenuInput
         return MenuCommand.None;
     }
 
+    // Never written: every engine may read it.
     private static readonly (Key Key, MenuCommand Command)[] Directions =
     [
         (Key.Up, MenuCommand.Up),
@@ -129,4 +126,17 @@ public static class MenuInput
         (Key.Left, MenuCommand.Left),
         (Key.Right, MenuCommand.Right),
     ];
+
+    // The frame's command and the held direction belong to the engine whose input they read.
+    private static MenuInputState State => EngineContext.Current.Get<MenuInputState>();
+
+    private sealed class MenuInputState
+    {
+        public int Frame = -1;
+        public MenuCommand Command;
+        public bool Taken;
+        public MenuCommand HeldDirection;
+        public float HeldFor;
+        public float NextRepeat;
+    }
 }

@@ -13,17 +13,13 @@ public static class MenuPad
     /// <summary>How far the stick must be pushed to count as a direction.</summary>
     public const float StickThreshold = 0.5f;
 
-    private static int _frame = -1;
-    private static MenuCommand _stick;
-    private static MenuCommand _previousStick;
-
     /// <summary>Whether the gamepad asks for <paramref name="command"/> this frame (a press, not a hold).</summary>
     public static bool Down(MenuCommand command) => command switch
     {
         MenuCommand.Confirm => Input.GetGamepadButtonDown(GamepadButton.FaceDown),
         MenuCommand.Back => Input.GetGamepadButtonDown(GamepadButton.FaceRight),
         MenuCommand.Up or MenuCommand.Down or MenuCommand.Left or MenuCommand.Right =>
-            Input.GetGamepadButtonDown(Dpad(command)) || (Stick() == command && _previousStick != command),
+            Input.GetGamepadButtonDown(Dpad(command)) || (Stick() == command && State.PreviousStick != command),
         _ => false,
     };
 
@@ -61,13 +57,25 @@ public static class MenuPad
     // The stick's direction this frame; the last frame's is kept for the edge.
     private static MenuCommand Stick()
     {
-        if (_frame != Time.FrameCount)
+        var state = State;
+        var frame = Time.FrameCount;
+        if (state.Frame != frame)
         {
-            _previousStick = _frame == Time.FrameCount - 1 ? _stick : MenuCommand.None;
-            _stick = StickDirection(Input.GamepadLeftStick);
-            _frame = Time.FrameCount;
+            state.PreviousStick = state.Frame == frame - 1 ? state.Stick : MenuCommand.None;
+            state.Stick = StickDirection(Input.GamepadLeftStick);
+            state.Frame = frame;
         }
 
-        return _stick;
+        return state.Stick;
+    }
+
+    // The stick's last frames belong to the engine whose input they read.
+    private static MenuPadState State => EngineContext.Current.Get<MenuPadState>();
+
+    private sealed class MenuPadState
+    {
+        public int Frame = -1;
+        public MenuCommand Stick;
+        public MenuCommand PreviousStick;
     }
 }

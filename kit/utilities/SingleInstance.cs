@@ -4,7 +4,7 @@ namespace Com.TavikGameStudio.Gamekit.Utilities;
 
 /// <summary>
 /// The one-live-instance rule that the kit's services and the game's scene components share:
-/// a static slot holds the live instance, a component claims it in <c>Awake</c> and gives it
+/// a slot (kept in the engine's state) holds the live instance, a component claims it in <c>Awake</c> and gives it
 /// back in <c>OnDestroy</c>. A slot whose holder was destroyed counts as free.
 /// </summary>
 public static class SingleInstance

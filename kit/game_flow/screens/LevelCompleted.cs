@@ -13,8 +13,6 @@ namespace Com.TavikGameStudio.TavikGamesKit.UI;
 /// </summary>
 public class LevelCompleted : TavikDelayedScreen
 {
-    private static LevelCompleted? _instance;
-
     public bool DrawGreenBackground = true;
 
     /// <summary>Write <see cref="Title"/> into <see cref="m_textReward"/> on appearing.</summary>
@@ -35,13 +33,17 @@ public class LevelCompleted : TavikDelayedScreen
     private bool _duplicate;
 
     /// <summary>Raised each time the screen shows its content (the reward displays start here).</summary>
-    public static event Action? OnOpen;
+    public static event Action? OnOpen
+    {
+        add => State.OnOpen += value;
+        remove => State.OnOpen -= value;
+    }
 
-    public static LevelCompleted? Instance => _instance;
+    public static LevelCompleted? Instance => State.Instance;
 
-    protected override void Awake() => _duplicate = !SingleInstance.TryClaim(ref _instance, this);
+    protected override void Awake() => _duplicate = !SingleInstance.TryClaim(ref State.Instance, this);
 
-    protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
+    protected override void OnDestroy() => SingleInstance.Release(ref State.Instance, this);
 
     protected override void OnEnable()
     {
@@ -64,7 +66,7 @@ public class LevelCompleted : TavikDelayedScreen
             m_textReward.Text = Title;
         }
 
-        OnOpen?.Invoke();
+        State.OnOpen?.Invoke();
         EnableContinueButton();
     }
 
@@ -90,5 +92,15 @@ public class LevelCompleted : TavikDelayedScreen
         }
 
         GameScreenButton.Instance?.CanSkipLevelCompleted();
+    }
+
+    // The live instance and the static events belong to the engine running the game: a scene
+    // load keeps them, another engine on another thread has its own.
+    private static LevelCompletedState State => EngineContext.Current.Get<LevelCompletedState>();
+
+    private sealed class LevelCompletedState
+    {
+        public LevelCompleted? Instance;
+        public Action? OnOpen;
     }
 }

@@ -6,12 +6,17 @@ namespace Engine;
 /// </summary>
 public static class Analytics
 {
-    private static IAnalyticsKit _kit = new RecordingAnalyticsKit();
+    private static KitSlot Slot => EngineContext.Current.Get<KitSlot>();
 
     /// <summary>The current kit; the host or a test replaces it.</summary>
     public static IAnalyticsKit Kit
     {
-        get => _kit;
-        set => _kit = value ?? throw new ArgumentNullException(nameof(value));
+        get => Slot.Value;
+        set => Slot.Value = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private sealed class KitSlot
+    {
+        public IAnalyticsKit Value = new RecordingAnalyticsKit();
     }
 }

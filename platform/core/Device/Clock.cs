@@ -6,14 +6,14 @@ namespace Engine;
 /// </summary>
 public static class Clock
 {
-    private static Func<DateTime>? _override;
+    private static ClockSlot Slot => EngineContext.Current.Get<ClockSlot>();
 
     /// <summary>The current UTC time: the override's value while one is set, else the system's.</summary>
     public static DateTime UtcNow
     {
         get
         {
-            var source = _override;
+            var source = Slot.Source;
             if (source is not null)
             {
                 return DateTime.SpecifyKind(source(), DateTimeKind.Utc);
@@ -35,15 +35,23 @@ public static class Clock
     public static IDisposable Override(Func<DateTime> source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        var previous = _override;
-        _override = source;
-        return new Restore(previous);
+        var slot = Slot;
+        var previous = slot.Source;
+        slot.Source = source;
+        return new Restore(slot, previous);
     }
 
     /// <summary>Removes any override; <see cref="UtcNow"/> reads the system clock again.</summary>
-    public static void Reset() => _override = null;
+    public static void Reset() => Slot.Source = null;
 
-    private sealed class Restore(Func<DateTime>? previous) : IDisposable
+    /// <summary>The override of one engine context: a test's fake time is seen by its own engine only.</summary>
+    private sealed class ClockSlot
+    {
+        public Func<DateTime>? Source;
+    }
+
+    // Restores into the context the override was made in, wherever it is disposed.
+    private sealed class Restore(ClockSlot slot, Func<DateTime>? previous) : IDisposable
     {
         private bool _done;
 
@@ -52,7 +60,7 @@ public static class Clock
             if (!_done)
             {
                 _done = true;
-                _override = previous;
+                slot.Source = previous;
             }
         }
     }

@@ -13,7 +13,7 @@ public static class Motion
     /// <summary>Share of a pop-up's motion time kept with reduced motion.</summary>
     public const float ReducedPop = 0.4f;
 
-    public static bool Reduced { get; set; }
+    public static bool Reduced { get => EngineContext.Current.Get<MotionState>().Reduced; set => EngineContext.Current.Get<MotionState>().Reduced = value; }
 
     /// <summary>1, or <see cref="ReducedSway"/> with reduced motion.</summary>
     public static float SwayScale => Reduced ? ReducedSway : 1f;
@@ -21,5 +21,10 @@ public static class Motion
     /// <summary>1, or <see cref="ReducedPop"/> with reduced motion.</summary>
     public static float PopScale => Reduced ? ReducedPop : 1f;
 
-    internal static void Reset() => Reduced = false;
+    internal static void Reset() => EngineContext.Current.Renew<MotionState>();
+
+    private sealed class MotionState
+    {
+        public bool Reduced;
+    }
 }

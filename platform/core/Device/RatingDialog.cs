@@ -6,12 +6,17 @@ namespace Engine;
 /// </summary>
 public static class RatingDialog
 {
-    private static IRatingDialog _device = new RecordingRatingDialog();
+    private static DeviceSlot Slot => EngineContext.Current.Get<DeviceSlot>();
 
     /// <summary>The current dialog; the host or a test replaces it.</summary>
     public static IRatingDialog Device
     {
-        get => _device;
-        set => _device = value ?? throw new ArgumentNullException(nameof(value));
+        get => Slot.Value;
+        set => Slot.Value = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private sealed class DeviceSlot
+    {
+        public IRatingDialog Value = new RecordingRatingDialog();
     }
 }

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// The platform log: information, warning and error lines written to the console, to the log
-/// file the host opened, and to every added <see cref="ILogSink"/>.
+/// file the host opened, and to every <see cref="ILogSink"/> added in the current engine context.
 /// </summary>
 /// <remarks>
 /// A call with the console off, no file and no sink returns before formatting anything, so a
@@ -18,14 +18,20 @@ public static class PlatformLog
     /// <summary>File name of the log inside the data folder, for the host's <see cref="OpenFile"/> call.</summary>
     public const string DefaultFileName = "zaltor.log";
 
+    // The console and the log file are one per process, so they stay static, written under one
+    // lock. Sinks (and so captures) and the console switch belong to the engine context they were
+    // set in: a test's capture sees only the lines of its own engine.
     private static readonly Lock Gate = new();
-
-    // Copy-on-write so that writing a line walks the sinks without a lock or a copy.
-    private static ILogSink[] _sinks = [];
     private static StreamWriter? _file;
 
-    /// <summary>Whether lines go to the console (errors to standard error). On by default.</summary>
-    public static bool ConsoleEnabled { get; set; } = true;
+    private static SinkSlot Sinks => EngineContext.Current.Get<SinkSlot>();
+
+    /// <summary>
+    /// Whether the current engine context's lines go to the console (errors to standard error).
+    /// On by default. The console is one, but the switch is each engine's: a run that goes quiet
+    /// for a while does not silence, nor un-silence, another run beside it.
+    /// </summary>
+    public static bool ConsoleEnabled { get => Sinks.ConsoleEnabled; set => Sinks.ConsoleEnabled = value; }
 
     /// <summary>The path of the open log file, or null when no file is open.</summary>
     public static string? FilePath { get; private set; }
@@ -56,7 +62,7 @@ public static class PlatformLog
     private static void Write(LogLevel level, string message, object? context, bool console)
     {
         message ??= string.Empty;
-        var sinks = Volatile.Read(ref _sinks);
+        var sinks = Volatile.Read(ref Sinks.Items);
         if (!console && _file is null && sinks.Length == 0)
         {
             return;
@@ -139,21 +145,23 @@ public static class PlatformLog
     public static void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        lock (Gate)
+        var slot = Sinks;
+        lock (slot)
         {
-            if (Array.IndexOf(_sinks, sink) < 0)
+            if (Array.IndexOf(slot.Items, sink) < 0)
             {
-                Volatile.Write(ref _sinks, [.. _sinks, sink]);
+                Volatile.Write(ref slot.Items, [.. slot.Items, sink]);
             }
         }
     }
 
-    /// <summary>Removes a sink; it receives no line after this returns.</summary>
+    /// <summary>Removes a sink of the current context; it receives no line after this returns.</summary>
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate)
+        var slot = Sinks;
+        lock (slot)
         {
-            Volatile.Write(ref _sinks, _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray());
+            Volatile.Write(ref slot.Items, slot.Items.Where(s => !ReferenceEquals(s, sink)).ToArray());
         }
     }
 
@@ -237,5 +245,12 @@ public static class PlatformLog
         {
             // Nowhere left to say it.
         }
+    }
+
+    /// <summary>The sinks and console switch of one engine context, the sinks copy-on-write so that writing a line walks them without a lock or a copy.</summary>
+    private sealed class SinkSlot
+    {
+        public ILogSink[] Items = [];
+        public bool ConsoleEnabled = true;
     }
 }

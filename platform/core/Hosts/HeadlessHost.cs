@@ -1,17 +1,26 @@
 namespace Engine;
 
 /// <summary>
-/// The real frame loop with a fixed frame time, scripted input and no drawing. Making a host
-/// resets the engine's static state; the same scene with the same script gives the same run,
-/// frame for frame. Tests read as steps: make the host, load a scene, step, assert.
+/// The real frame loop with a fixed frame time, scripted input and no drawing. A host owns the
+/// engine context current where it is made (<see cref="Context"/>) and resets it; every call
+/// runs in that context, whichever thread makes it. The same scene with the same script gives
+/// the same run, frame for frame. Tests read as steps: make the host, load a scene, step, assert.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(float frameTime = 1f / 60f)
     {
-        EngineRuntime.Reset();
+        Context = EngineContext.Current;
+        using (Context.Enter())
+        {
+            EngineRuntime.Reset();
+        }
+
         FrameTime = frameTime;
     }
+
+    /// <summary>The engine this host runs: its scene, clock, input, stores and singletons.</summary>
+    public EngineContext Context { get; }
 
     public float FrameTime { get; set; }
 
@@ -29,6 +38,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Sets the build list and loads its first scene (or the named one) at once.</summary>
     public void Start(IEnumerable<SceneRecipe> buildList, string? firstScene = null)
     {
+        using var scope = Context.Enter();
         SceneManager.SetBuildList(buildList);
         var index = firstScene is null ? 0 : SceneManager.IndexOf(firstScene);
         if (index < 0)
@@ -44,6 +54,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step()
     {
+        using var scope = Context.Enter();
         var frameTime = FrameTime;
         if (Feed is { } feed)
         {
@@ -61,6 +72,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(int frames)
     {
+        using var scope = Context.Enter();
         for (var i = 0; i < frames && !Application.QuitRequested; i++)
         {
             Step();
@@ -70,6 +82,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps until the condition holds; false when <paramref name="maxFrames"/> ran out first.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 100_000)
     {
+        using var scope = Context.Enter();
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition())
@@ -86,5 +99,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps for this many seconds of frame time.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime));
 
-    public void Dispose() => EngineRuntime.Reset();
+    public void Dispose()
+    {
+        using var scope = Context.Enter();
+        EngineRuntime.Reset();
+    }
 }

@@ -6,15 +6,15 @@ namespace Engine;
 public static class Application
 {
     /// <summary>The application identifier, as a store would know it.</summary>
-    public static string Identifier { get; set; } = "studio.tavik.zaltor";
+    public static string Identifier { get => Identity.Identifier; set => Identity.Identifier = value; }
 
-    public static string Version { get; set; } = "1.0";
+    public static string Version { get => Identity.Version; set => Identity.Version = value; }
 
     /// <summary>Always false: there is no editor; the game always runs as a build.</summary>
     public static bool IsEditor => false;
 
     /// <summary>Two-letter code of the system language, from LC_ALL, LC_MESSAGES or LANG ("en" when unset).</summary>
-    public static string SystemLanguageCode { get; set; } = ReadSystemLanguage();
+    public static string SystemLanguageCode { get => Run.SystemLanguageCode; set => Run.SystemLanguageCode = value; }
 
     /// <summary>The device language, from <see cref="SystemLanguageCode"/>.</summary>
     public static SystemLanguage SystemLanguage => SystemLanguageCode switch
@@ -37,12 +37,17 @@ public static class Application
     };
 
     /// <summary>Whether the game's window has the keyboard focus; the window host keeps it, headless runs stay focused.</summary>
-    public static bool HasFocus { get; set; } = true;
+    public static bool HasFocus { get => Run.HasFocus; set => Run.HasFocus = value; }
 
     /// <summary>Set by the host when the player closes the window or a mode ends.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => Run.QuitRequested;
 
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => Run.QuitRequested = true;
+
+    // Two slots: a reset starts a new run (focus, quit, language) but keeps who the program is.
+    private static IdentityState Identity => EngineContext.Current.Get<IdentityState>();
+
+    private static RunState Run => EngineContext.Current.Get<RunState>();
 
     public static string ReadSystemLanguage()
     {
@@ -63,10 +68,18 @@ public static class Application
         return string.IsNullOrEmpty(culture) || culture == "iv" ? "en" : culture;
     }
 
-    internal static void Reset()
+    internal static void Reset() => EngineContext.Current.Renew<RunState>();
+
+    private sealed class IdentityState
     {
-        QuitRequested = false;
-        HasFocus = true;
-        SystemLanguageCode = ReadSystemLanguage();
+        public string Identifier = "studio.tavik.zaltor";
+        public string Version = "1.0";
+    }
+
+    private sealed class RunState
+    {
+        public string SystemLanguageCode = ReadSystemLanguage();
+        public bool HasFocus = true;
+        public bool QuitRequested;
     }
 }

@@ -11,67 +11,57 @@ namespace Engine;
 /// </summary>
 public static class Input
 {
-    private static readonly HashSet<Key> Held = [];
-    private static readonly HashSet<Key> Previous = [];
-    private static readonly HashSet<Key> PressedKeys = [];
-    private static readonly HashSet<Key> ReleasedKeys = [];
-    private static readonly PointerTrack Pointer = new();
-    private static readonly Gamepad Pad = new();
-    private static bool _pointerHeld;
-    private static bool _pointerDown;
-    private static bool _pointerUp;
-    private static int _queuedTapFrames;
-    private static Vector2? _queuedTapPosition;
+    private static InputState S => EngineContext.Current.Get<InputState>();
 
     /// <summary>
     /// While true (a pause overlay is up) the game's reads of the pointer and the keys see
     /// nothing; the UI's pointer events and the <c>Raw</c> reads still see the device, so the
     /// overlay's own buttons and keys keep working. The gamepad reads always see the pad.
     /// </summary>
-    public static bool GameInputBlocked { get; set; }
+    public static bool GameInputBlocked { get => S.GameInputBlocked; set => S.GameInputBlocked = value; }
 
     /// <summary>
     /// While true (the default) a face button or the right trigger taps like the pointer. A menu
     /// that takes the pad's buttons itself (A confirms) turns it off while it has the focus, so
     /// one press is not also a tap on the screen behind it.
     /// </summary>
-    public static bool GamepadTaps { get; set; } = true;
+    public static bool GamepadTaps { get => S.GamepadTaps; set => S.GamepadTaps = value; }
 
-    public static bool PointerHeld => !GameInputBlocked && _pointerHeld;
+    public static bool PointerHeld => !GameInputBlocked && S.PointerIsHeld;
 
     public static bool PointerDown => !GameInputBlocked && RawPointerDown;
 
     public static bool PointerUp => !GameInputBlocked && RawPointerUp;
 
     /// <summary>The pointer as the device reports it, even while <see cref="GameInputBlocked"/>.</summary>
-    public static bool RawPointerHeld => _pointerHeld;
+    public static bool RawPointerHeld => S.PointerIsHeld;
 
     /// <inheritdoc cref="RawPointerHeld"/>
-    public static bool RawPointerDown => _pointerDown;
+    public static bool RawPointerDown => S.PointerWentDown;
 
     /// <inheritdoc cref="RawPointerHeld"/>
-    public static bool RawPointerUp => _pointerUp;
+    public static bool RawPointerUp => S.PointerWentUp;
 
     /// <summary>
     /// This frame's pointer press came from a key or a gamepad button standing in for a tap
     /// (Space, Enter, a face button, the right trigger), not from the mouse or a finger.
     /// </summary>
-    public static bool PointerPressFromButton { get; private set; }
+    public static bool PointerPressFromButton => S.PointerPressFromButton;
 
     // The pointer device alone (mouse, touch, the keys a host lets tap, a bot's tap), without the
     // gamepad's taps: what a replay records as the pointer, the pad being recorded on its own.
-    internal static bool DevicePointerHeld => Pointer.Held;
+    internal static bool DevicePointerHeld => S.Pointer.Held;
 
-    internal static bool DevicePointerTapped => Pointer.Pressed && Pointer.Released && !Pointer.Held;
+    internal static bool DevicePointerTapped => S.Pointer.Pressed && S.Pointer.Released && !S.Pointer.Held;
 
     /// <summary>Pixels from the bottom-left corner of the window.</summary>
-    public static Vector2 PointerPosition { get; private set; }
+    public static Vector2 PointerPosition => S.PointerPosition;
 
     /// <summary>Characters typed this frame (for text fields).</summary>
-    public static string TypedText { get; private set; } = string.Empty;
+    public static string TypedText => S.TypedText;
 
     /// <summary>The left stick, each axis from -1 to 1, up and right positive.</summary>
-    public static Vector2 GamepadLeftStick => Pad.LeftStick;
+    public static Vector2 GamepadLeftStick => S.Pad.LeftStick;
 
     public static bool GetKey(Key key) => !GameInputBlocked && RawGetKey(key);
 
@@ -80,22 +70,22 @@ public static class Input
     public static bool GetKeyUp(Key key) => !GameInputBlocked && RawGetKeyUp(key);
 
     /// <summary>A key held as the device reports it, even while <see cref="GameInputBlocked"/>; true on the frame of a press and release too.</summary>
-    public static bool RawGetKey(Key key) => Held.Contains(key) || PressedKeys.Contains(key);
+    public static bool RawGetKey(Key key) => S.Held.Contains(key) || S.PressedKeys.Contains(key);
 
     /// <summary>A key's press this frame as the device reports it, even while <see cref="GameInputBlocked"/>.</summary>
-    public static bool RawGetKeyDown(Key key) => PressedKeys.Contains(key);
+    public static bool RawGetKeyDown(Key key) => S.PressedKeys.Contains(key);
 
     /// <summary>A key's release this frame as the device reports it, even while <see cref="GameInputBlocked"/>.</summary>
-    public static bool RawGetKeyUp(Key key) => ReleasedKeys.Contains(key);
+    public static bool RawGetKeyUp(Key key) => S.ReleasedKeys.Contains(key);
 
     /// <summary>A gamepad button held (or pressed this frame).</summary>
-    public static bool GetGamepadButton(GamepadButton button) => Pad.Held(button);
+    public static bool GetGamepadButton(GamepadButton button) => S.Pad.Held(button);
 
     /// <summary>A gamepad button went down this frame.</summary>
-    public static bool GetGamepadButtonDown(GamepadButton button) => Pad.Down(button);
+    public static bool GetGamepadButtonDown(GamepadButton button) => S.Pad.Down(button);
 
     /// <summary>A gamepad button went up this frame.</summary>
-    public static bool GetGamepadButtonUp(GamepadButton button) => Pad.Up(button);
+    public static bool GetGamepadButtonUp(GamepadButton button) => S.Pad.Up(button);
 
     /// <summary>
     /// Asks for a tap made by code (the autoplay bot): the pointer reads held on the next fed
@@ -105,10 +95,10 @@ public static class Input
     /// </summary>
     public static void QueueTap(Vector2? position = null)
     {
-        if (_queuedTapFrames == 0)
+        if (S.QueuedTapFrames == 0)
         {
-            _queuedTapFrames = 2;
-            _queuedTapPosition = position ?? new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+            S.QueuedTapFrames = 2;
+            S.QueuedTapPosition = position ?? new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         }
     }
 
@@ -116,7 +106,7 @@ public static class Input
     /// Sets the gamepad for the next <see cref="Feed"/> (and every one after it until fed again):
     /// the buttons held and the left stick. A pad that is not there is fed nothing held.
     /// </summary>
-    public static void FeedGamepad(IEnumerable<GamepadButton>? held, Vector2 leftStick = default) => Pad.SetNext(held, leftStick);
+    public static void FeedGamepad(IEnumerable<GamepadButton>? held, Vector2 leftStick = default) => S.Pad.SetNext(held, leftStick);
 
     /// <summary>
     /// Sets this frame's state. <paramref name="pointerHeld"/>, <paramref name="pointerPosition"/>
@@ -127,58 +117,60 @@ public static class Input
     /// </summary>
     public static void Feed(bool pointerHeld, Vector2 pointerPosition, IEnumerable<Key>? keysHeld = null, string typed = "", IReadOnlyList<InputEvent>? events = null)
     {
-        Pad.Step();
-        var wasHeld = _pointerHeld;
-        if (_queuedTapFrames > 0)
+        var s = S;
+        s.Pad.Step();
+        var wasHeld = s.PointerIsHeld;
+        if (s.QueuedTapFrames > 0)
         {
             // A queued tap presses on its first frame; the second frame forces the release.
-            Pointer.Force(_queuedTapFrames == 2, _queuedTapPosition ?? pointerPosition);
-            _queuedTapFrames--;
+            s.Pointer.Force(s.QueuedTapFrames == 2, s.QueuedTapPosition ?? pointerPosition);
+            s.QueuedTapFrames--;
         }
         else
         {
-            Pointer.Step(pointerHeld, pointerPosition, events);
+            s.Pointer.Step(pointerHeld, pointerPosition, events);
         }
 
         // A face button or the right trigger taps like the pointer, where the pointer is.
-        var padTaps = GamepadTaps && Pad.TapHeld;
-        var heldNow = Pointer.Held || padTaps;
-        var tapInFrame = Pointer.Pressed && Pointer.Released && !Pointer.Held;
-        _pointerDown = !wasHeld && (heldNow || tapInFrame);
-        _pointerUp = !heldNow && (wasHeld || tapInFrame);
-        _pointerHeld = heldNow;
-        PointerPressFromButton = _pointerDown && (Pointer.PressedByButton || !Pointer.Pressed);
-        PointerPosition = Pointer.Position;
+        var padTaps = GamepadTaps && s.Pad.TapHeld;
+        var heldNow = s.Pointer.Held || padTaps;
+        var tapInFrame = s.Pointer.Pressed && s.Pointer.Released && !s.Pointer.Held;
+        s.PointerWentDown = !wasHeld && (heldNow || tapInFrame);
+        s.PointerWentUp = !heldNow && (wasHeld || tapInFrame);
+        s.PointerIsHeld = heldNow;
+        s.PointerPressFromButton = s.PointerWentDown && (s.Pointer.PressedByButton || !s.Pointer.Pressed);
+        s.PointerPosition = s.Pointer.Position;
 
         FeedKeys(keysHeld, events);
-        TypedText = typed;
+        s.TypedText = typed;
     }
 
     private static void FeedKeys(IEnumerable<Key>? keysHeld, IReadOnlyList<InputEvent>? events)
     {
-        Previous.Clear();
-        Previous.UnionWith(Held);
-        Held.Clear();
+        var s = S;
+        s.Previous.Clear();
+        s.Previous.UnionWith(s.Held);
+        s.Held.Clear();
         if (keysHeld is not null)
         {
-            Held.UnionWith(keysHeld);
+            s.Held.UnionWith(keysHeld);
         }
 
-        PressedKeys.Clear();
-        ReleasedKeys.Clear();
-        foreach (var key in Held)
+        s.PressedKeys.Clear();
+        s.ReleasedKeys.Clear();
+        foreach (var key in s.Held)
         {
-            if (!Previous.Contains(key))
+            if (!s.Previous.Contains(key))
             {
-                PressedKeys.Add(key);
+                s.PressedKeys.Add(key);
             }
         }
 
-        foreach (var key in Previous)
+        foreach (var key in s.Previous)
         {
-            if (!Held.Contains(key))
+            if (!s.Held.Contains(key))
             {
-                ReleasedKeys.Add(key);
+                s.ReleasedKeys.Add(key);
             }
         }
 
@@ -189,33 +181,35 @@ public static class Input
             {
                 if (e.Kind == InputEventKind.KeyDown && e.Key != Key.None)
                 {
-                    PressedKeys.Add(e.Key);
+                    s.PressedKeys.Add(e.Key);
                 }
                 else if (e.Kind == InputEventKind.KeyUp && e.Key != Key.None)
                 {
-                    ReleasedKeys.Add(e.Key);
+                    s.ReleasedKeys.Add(e.Key);
                 }
             }
         }
     }
 
-    internal static void Reset()
+    internal static void Reset() => EngineContext.Current.Renew<InputState>();
+
+    private sealed class InputState
     {
-        Held.Clear();
-        Previous.Clear();
-        PressedKeys.Clear();
-        ReleasedKeys.Clear();
-        Pointer.Reset();
-        Pad.Reset();
-        _pointerHeld = false;
-        _pointerDown = false;
-        _pointerUp = false;
-        _queuedTapFrames = 0;
-        _queuedTapPosition = null;
-        PointerPosition = Vector2.Zero;
-        PointerPressFromButton = false;
-        TypedText = string.Empty;
-        GameInputBlocked = false;
-        GamepadTaps = true;
+        public readonly HashSet<Key> Held = [];
+        public readonly HashSet<Key> Previous = [];
+        public readonly HashSet<Key> PressedKeys = [];
+        public readonly HashSet<Key> ReleasedKeys = [];
+        public readonly PointerTrack Pointer = new();
+        public readonly Gamepad Pad = new();
+        public bool PointerIsHeld;
+        public bool PointerWentDown;
+        public bool PointerWentUp;
+        public int QueuedTapFrames;
+        public Vector2? QueuedTapPosition;
+        public Vector2 PointerPosition;
+        public bool PointerPressFromButton;
+        public string TypedText = string.Empty;
+        public bool GameInputBlocked;
+        public bool GamepadTaps = true;
     }
 }

@@ -3,9 +3,11 @@ namespace Engine;
 /// <summary>The window's size in pixels; the host keeps it current through resizes. Full screen is asked here too.</summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 540;
+    private static ScreenState State => EngineContext.Current.Get<ScreenState>();
 
-    public static int Height { get; set; } = 960;
+    public static int Width { get => State.Width; set => State.Width = value; }
+
+    public static int Height { get => State.Height; set => State.Height = value; }
 
     public static bool IsPortrait => Height >= Width;
 
@@ -14,12 +16,14 @@ public static class Screen
     /// next frame; the host writes it back when the player switches with a shortcut. Headless it
     /// is only a value.
     /// </summary>
-    public static bool FullScreen { get; set; }
+    public static bool FullScreen { get => State.FullScreen; set => State.FullScreen = value; }
 
-    internal static void Reset()
+    internal static void Reset() => EngineContext.Current.Renew<ScreenState>();
+
+    private sealed class ScreenState
     {
-        Width = 540;
-        Height = 960;
-        FullScreen = false;
+        public int Width = 540;
+        public int Height = 960;
+        public bool FullScreen;
     }
 }

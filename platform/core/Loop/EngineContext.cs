@@ -41,13 +41,22 @@ public sealed class EngineContext
 
     /// <summary>
     /// Makes this context current on this thread until the returned scope ends, whatever the
-    /// flow's own context is. Hosts wrap their frames in it; scopes nest.
+    /// flow's own context is. Hosts wrap their frames in it; scopes nest. Work started inside
+    /// the scope (a task, a thread) takes this context with it.
     /// </summary>
     public RunScope Enter()
     {
         var previous = _running;
+        var previousFlow = Flow.Value;
         _running = this;
-        return new RunScope(previous);
+        // Setting the flow's value to the one it already holds costs nothing, so a host stepped
+        // from its own flow (the usual case) still runs its frames without allocating.
+        if (!ReferenceEquals(previousFlow, this))
+        {
+            Flow.Value = this;
+        }
+
+        return new RunScope(previous, previousFlow);
     }
 
     /// <summary>This context's state of kind <typeparamref name="T"/>, made on first use.</summary>
@@ -93,9 +102,16 @@ public sealed class EngineContext
     }
 
     /// <summary>Ends an <see cref="Enter"/>: the thread's previous running context comes back.</summary>
-    public readonly struct RunScope(EngineContext? previous) : IDisposable
+    public readonly struct RunScope(EngineContext? previous, EngineContext? previousFlow) : IDisposable
     {
-        public void Dispose() => _running = previous;
+        public void Dispose()
+        {
+            _running = previous;
+            if (!ReferenceEquals(Flow.Value, previousFlow))
+            {
+                Flow.Value = previousFlow;
+            }
+        }
     }
 
     private static class Slot<T>

@@ -1,9 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// Puts the engine's static state back to a fresh start: the scene, the clock, input, physics,
-/// navigation, tweens and UI events. Hosts call it when they are made, so every run (and every
-/// test) starts from the same state.
+/// Puts the current engine context's state back to a fresh start: the scene, the clock, input,
+/// physics, navigation, tweens and UI events. Hosts call it (inside their own context) when they
+/// are made, so every run (and every test) starts from the same state. What the host installed
+/// (the settings store, the devices, the data and resources folders) stays.
 /// </summary>
 public static class EngineRuntime
 {

@@ -11,30 +11,35 @@ namespace Engine;
 public static class FrameLoop
 {
     private const int MaxStepsPerFrame = 17;
-    private static double _accumulator;
+
+    private static LoopState State => EngineContext.Current.Get<LoopState>();
 
     /// <summary>True from the start of a frame to its end; false between frames.</summary>
-    internal static bool InFrame { get; private set; }
+    internal static bool InFrame => State.InFrame;
 
     /// <summary>Physics steps run so far (for tests and statistics).</summary>
-    public static long PhysicsSteps { get; private set; }
+    public static long PhysicsSteps => State.PhysicsSteps;
 
     /// <summary>Runs one frame that took <paramref name="realDelta"/> seconds of real time.</summary>
     public static void RunFrame(float realDelta, Action? draw = null)
     {
+        // The context's state is read once per frame, not once per behaviour.
+        var context = EngineContext.Current;
+        var loop = context.Get<LoopState>();
+        var time = context.Get<Time.ClockState>();
         var scene = Scene.Active;
-        InFrame = true;
-        Time.UnscaledDeltaTime = realDelta;
-        Time.UnscaledTime += realDelta;
-        var scaled = Math.Min(realDelta, Time.MaximumDeltaTime) * Time.TimeScale;
-        Time.DeltaTime = scaled;
-        Time.GameTime += scaled;
+        loop.InFrame = true;
+        time.UnscaledDeltaTime = realDelta;
+        time.UnscaledTime += realDelta;
+        var scaled = Math.Min(realDelta, time.MaximumDeltaTime) * time.TimeScale;
+        time.DeltaTime = scaled;
+        time.GameTime += scaled;
 
         scene.RunStarts();
         PointerEvents.Process();
-        RunPhysicsSteps(scene, scaled);
+        RunPhysicsSteps(context, loop, time, scene, scaled);
 
-        Time.DeltaTime = scaled;
+        time.DeltaTime = scaled;
         foreach (var b in scene.UpdateOrder())
         {
             if (b.IsEnabledInLoop && b.Started)
@@ -64,25 +69,25 @@ public static class FrameLoop
         draw?.Invoke();
         scene.ProcessDestroys();
         scene.CompactObjects();
-        Time.FrameCount++;
-        InFrame = false;
+        time.FrameCount++;
+        loop.InFrame = false;
         SceneManager.ApplyPendingLoad();
     }
 
-    private static void RunPhysicsSteps(Scene scene, float scaled)
+    private static void RunPhysicsSteps(EngineContext context, LoopState loop, Time.ClockState time, Scene scene, float scaled)
     {
-        _accumulator += scaled;
-        var step = Time.FixedDeltaTime;
+        loop.Accumulator += scaled;
+        var step = time.FixedDeltaTime;
         var steps = 0;
         // The small tolerance keeps 60 frames a second at exactly 5 steps per 6 frames.
-        while (_accumulator >= step - 1e-7 && steps < MaxStepsPerFrame)
+        while (loop.Accumulator >= step - 1e-7 && steps < MaxStepsPerFrame)
         {
-            _accumulator -= step;
+            loop.Accumulator -= step;
             steps++;
-            PhysicsSteps++;
-            Time.InFixedStep = true;
-            Time.DeltaTime = step;
-            Time.FixedTime += step;
+            loop.PhysicsSteps++;
+            time.InFixedStep = true;
+            time.DeltaTime = step;
+            time.FixedTime += step;
             foreach (var b in scene.FixedUpdateOrder())
             {
                 if (b.IsEnabledInLoop && b.Started)
@@ -91,24 +96,26 @@ public static class FrameLoop
                 }
             }
 
-            PhysicsWorld.Step(step);
-            NavigationWorld.Step(step);
-            Time.InFixedStep = false;
+            context.Get<PhysicsWorld>().RunStep(step);
+            context.Get<NavigationWorld>().RunStep(step);
+            time.InFixedStep = false;
         }
 
         if (steps == MaxStepsPerFrame)
         {
-            _accumulator = 0;
+            loop.Accumulator = 0;
         }
     }
 
     /// <summary>Drops the time left over in the fixed-step accumulator (a scene load does this).</summary>
-    internal static void RestartFixedClock() => _accumulator = 0;
+    internal static void RestartFixedClock() => State.Accumulator = 0;
 
-    internal static void Reset()
+    internal static void Reset() => EngineContext.Current.Renew<LoopState>();
+
+    private sealed class LoopState
     {
-        _accumulator = 0;
-        PhysicsSteps = 0;
-        InFrame = false;
+        public double Accumulator;
+        public bool InFrame;
+        public long PhysicsSteps;
     }
 }

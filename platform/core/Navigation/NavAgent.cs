@@ -46,7 +46,7 @@ public sealed class NavAgent : Behaviour
     /// </summary>
     public bool Warp(Vector3 position)
     {
-        var placed = NavigationWorld.Place(position, StepHeight, out var onSurface);
+        var placed = NavigationWorld.Current.Place(position, StepHeight, out var onSurface);
         Transform.Position = placed;
         NextPosition = placed;
         IsOnNavMesh = onSurface;
@@ -56,12 +56,12 @@ public sealed class NavAgent : Behaviour
     protected internal override void OnEnable()
     {
         NextPosition = Transform.Position;
-        NavigationWorld.Register(this);
+        NavigationWorld.Current.Register(this);
     }
 
     protected internal override void OnDisable()
     {
-        NavigationWorld.Unregister(this);
+        NavigationWorld.Current.Unregister(this);
         IsOnNavMesh = false;
     }
 }

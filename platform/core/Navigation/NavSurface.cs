@@ -51,10 +51,10 @@ public sealed class NavSurface : Behaviour
             _rects.Add(new NavRect(min.X, min.Z, max.X, max.Z, max.Y));
         }
 
-        NavigationWorld.SurfaceChanged();
+        NavigationWorld.Current.SurfaceChanged();
     }
 
-    protected internal override void OnEnable() => NavigationWorld.Register(this);
+    protected internal override void OnEnable() => NavigationWorld.Current.Register(this);
 
-    protected internal override void OnDisable() => NavigationWorld.Unregister(this);
+    protected internal override void OnDisable() => NavigationWorld.Current.Unregister(this);
 }

@@ -12,21 +12,30 @@ namespace Engine;
 /// their creation sequences, so a run is the same every time. Then each agent is put on the
 /// surface (<see cref="NavAgent"/>). The step is linear in the number of agents.
 /// </summary>
-internal static class NavigationWorld
+internal sealed class NavigationWorld
 {
-    private static readonly List<NavSurface> Surfaces = [];
-    private static readonly List<NavAgent> Agents = [];
-    private static readonly NavRectIndex Index = new();
-    private static readonly BucketGrid Grid = new();
-    private static bool _indexDirty;
-    private static int _generation;
-    private static Vector3[] _positions = [];
-    private static Vector2[] _pushes = [];
-    private static float[] _radii = [];
-    private static float[] _heights = [];
-    private static long[] _sequences = [];
+    private readonly List<NavSurface> Surfaces = [];
+    private readonly List<NavAgent> Agents = [];
+    private readonly NavRectIndex Index = new();
+    private readonly BucketGrid Grid = new();
+    private bool _indexDirty;
+    // Process-wide only to hand each world a distinct number: an agent registered with a world
+    // that was since replaced must not look registered with the new one.
+    private static int _generations;
 
-    internal static void Register(NavSurface s)
+    private int _generation = Interlocked.Increment(ref _generations);
+    private Vector3[] _positions = [];
+    private Vector2[] _pushes = [];
+    private float[] _radii = [];
+    private float[] _heights = [];
+    private long[] _sequences = [];
+
+    public NavigationWorld() => Index.Rebuild([]);
+
+    /// <summary>The world of the current engine context.</summary>
+    internal static NavigationWorld Current => EngineContext.Current.Get<NavigationWorld>();
+
+    internal void Register(NavSurface s)
     {
         if (!Surfaces.Contains(s))
         {
@@ -35,7 +44,7 @@ internal static class NavigationWorld
         }
     }
 
-    internal static void Unregister(NavSurface s)
+    internal void Unregister(NavSurface s)
     {
         if (Surfaces.Remove(s))
         {
@@ -43,9 +52,9 @@ internal static class NavigationWorld
         }
     }
 
-    internal static void SurfaceChanged() => _indexDirty = true;
+    internal void SurfaceChanged() => _indexDirty = true;
 
-    internal static void Register(NavAgent a)
+    internal void Register(NavAgent a)
     {
         if (a.WorldIndex >= 0 && a.WorldGeneration == _generation)
         {
@@ -57,7 +66,7 @@ internal static class NavigationWorld
         Agents.Add(a);
     }
 
-    internal static void Unregister(NavAgent a)
+    internal void Unregister(NavAgent a)
     {
         if (a.WorldIndex < 0 || a.WorldGeneration != _generation)
         {
@@ -73,14 +82,17 @@ internal static class NavigationWorld
     }
 
     /// <summary>Where an agent at <paramref name="p"/> would stand; <paramref name="p"/> itself when there is no surface.</summary>
-    internal static Vector3 Place(Vector3 p, float stepHeight, out bool onSurface)
+    internal Vector3 Place(Vector3 p, float stepHeight, out bool onSurface)
     {
         RefreshIndex();
         onSurface = Index.Place(p, stepHeight, out var placed);
         return placed;
     }
 
-    internal static void Step(float dt)
+    /// <summary>Steps the current context's world (the frame loop and the physics bench call this).</summary>
+    internal static void Step(float dt) => Current.RunStep(dt);
+
+    internal void RunStep(float dt)
     {
         RefreshIndex();
         var n = Agents.Count;
@@ -129,7 +141,7 @@ internal static class NavigationWorld
         Place(n);
     }
 
-    private static void Separate(int n, float maxRadius)
+    private void Separate(int n, float maxRadius)
     {
         Grid.Begin(2f * maxRadius);
         for (var i = 0; i < n; i++)
@@ -172,7 +184,7 @@ internal static class NavigationWorld
         }
     }
 
-    private static void Push(int i, int j)
+    private void Push(int i, int j)
     {
         var pi = _positions[i];
         var pj = _positions[j];
@@ -217,7 +229,7 @@ internal static class NavigationWorld
         return len < 1e-3f ? Vector2.UnitX : new Vector2(x / len, z / len);
     }
 
-    private static void Place(int n)
+    private void Place(int n)
     {
         Transform? lastParent = null;
         var inverse = Matrix4x4.Identity;
@@ -266,7 +278,7 @@ internal static class NavigationWorld
         }
     }
 
-    private static void RefreshIndex()
+    private void RefreshIndex()
     {
         if (_indexDirty)
         {
@@ -275,9 +287,12 @@ internal static class NavigationWorld
         }
     }
 
-    internal static void Reset()
+    /// <summary>Empties the current context's world in place, so its buffers keep their room for the next host.</summary>
+    internal static void Reset() => Current.Clear();
+
+    private void Clear()
     {
-        _generation++;
+        _generation = Interlocked.Increment(ref _generations);
         Surfaces.Clear();
         Agents.Clear();
         Index.Rebuild([]);

@@ -63,18 +63,18 @@ public abstract class Collider : Behaviour
     /// The nearest live <see cref="Rigidbody"/> on this object or up its parents; null when there
     /// is none. Re-read after parenting changes or bodies are added or destroyed.
     /// </summary>
-    public Rigidbody? AttachedRigidbody
-    {
-        get
-        {
-            if (_rigidbodyStamp != PhysicsWorld.HierarchyStamp || (_rigidbody is not null && !_rigidbody.IsAlive))
-            {
-                _rigidbody = SceneObject.GetComponentInParent<Rigidbody>();
-                _rigidbodyStamp = PhysicsWorld.HierarchyStamp;
-            }
+    public Rigidbody? AttachedRigidbody => RigidbodyAt(PhysicsWorld.Current.HierarchyStamp);
 
-            return _rigidbody;
+    /// <summary>The attached body, re-read when <paramref name="hierarchyStamp"/> (the world's) moved on.</summary>
+    internal Rigidbody? RigidbodyAt(int hierarchyStamp)
+    {
+        if (_rigidbodyStamp != hierarchyStamp || (_rigidbody is not null && !_rigidbody.IsAlive))
+        {
+            _rigidbody = SceneObject.GetComponentInParent<Rigidbody>();
+            _rigidbodyStamp = hierarchyStamp;
         }
+
+        return _rigidbody;
     }
 
     /// <summary>The point of the collider's bounds closest to <paramref name="position"/>.</summary>
@@ -83,7 +83,7 @@ public abstract class Collider : Behaviour
     /// <summary>Writes the world box around the collider as it stands now.</summary>
     internal abstract void ComputeWorldBounds(out Vector3 min, out Vector3 max);
 
-    protected internal sealed override void OnEnable() => PhysicsWorld.Register(this);
+    protected internal sealed override void OnEnable() => PhysicsWorld.Current.Register(this);
 
-    protected internal sealed override void OnDisable() => PhysicsWorld.Unregister(this);
+    protected internal sealed override void OnDisable() => PhysicsWorld.Current.Unregister(this);
 }

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// Names of the 32 object layers. Layers 0 to 5 carry the usual built-in names; the rest are
-/// free for the game to name. The names are static and survive scene loads.
+/// free for the game to name. The names belong to the engine context and survive scene loads.
 /// </summary>
 public static class Layers
 {
@@ -10,9 +10,7 @@ public static class Layers
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
 
-    private static readonly string[] Names = new string[Count];
-
-    static Layers() => Reset();
+    private static string[] Names => EngineContext.Current.Get<NameTable>().Names;
 
     /// <summary>The layer names by index ("" for an unnamed layer).</summary>
     public static IReadOnlyList<string> LayerNames => Names;
@@ -30,13 +28,20 @@ public static class Layers
 
     public static string LayerToName(int layer) => layer is >= 0 and < Count ? Names[layer] : string.Empty;
 
-    internal static void Reset()
+    internal static void Reset() => EngineContext.Current.Renew<NameTable>();
+
+    private sealed class NameTable
     {
-        Array.Fill(Names, string.Empty);
-        Names[0] = "Default";
-        Names[1] = "TransparentFX";
-        Names[2] = "Ignore Raycast";
-        Names[4] = "Water";
-        Names[5] = "UI";
+        public readonly string[] Names = new string[Count];
+
+        public NameTable()
+        {
+            Array.Fill(Names, string.Empty);
+            Names[0] = "Default";
+            Names[1] = "TransparentFX";
+            Names[2] = "Ignore Raycast";
+            Names[4] = "Water";
+            Names[5] = "UI";
+        }
     }
 }

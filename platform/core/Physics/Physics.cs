@@ -15,8 +15,8 @@ public static class Physics
     /// <summary>Acceleration of non-kinematic bodies that use gravity (default 0, -9.81, 0).</summary>
     public static Vector3 Gravity
     {
-        get => PhysicsWorld.Gravity;
-        set => PhysicsWorld.Gravity = value;
+        get => PhysicsWorld.Current.Gravity;
+        set => PhysicsWorld.Current.Gravity = value;
     }
 
     /// <summary>
@@ -24,16 +24,16 @@ public static class Physics
     /// again): no trigger events and no contacts between their colliders from the next step on;
     /// pairs already overlapping end with an exit.
     /// </summary>
-    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => PhysicsWorld.SetIgnore(layerA, layerB, ignore);
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => PhysicsWorld.Current.SetIgnore(layerA, layerB, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !PhysicsWorld.LayersMeet(layerA, layerB);
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => !PhysicsWorld.Current.LayersMeet(layerA, layerB);
 
     /// <summary>Every collider (triggers included) whose world bounds touch the box, on the masked layers.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, int layerMask = AllLayers)
     {
         var box = new Bounds(center, halfExtents * 2f);
         var found = new List<Collider>();
-        foreach (var c in PhysicsWorld.RegisteredColliders)
+        foreach (var c in PhysicsWorld.Current.RegisteredColliders)
         {
             if ((layerMask & (1 << c.SceneObject.Layer)) != 0 && c.Bounds.Intersects(box))
             {
@@ -63,7 +63,7 @@ public static class Physics
         var best = maxDistance;
         Collider? bestCollider = null;
         var bestNormal = Vector3.Zero;
-        foreach (var c in PhysicsWorld.RegisteredColliders)
+        foreach (var c in PhysicsWorld.Current.RegisteredColliders)
         {
             if ((c.IsTrigger && !hitTriggers) || (layerMask & (1 << c.SceneObject.Layer)) == 0)
             {

@@ -10,14 +10,14 @@ namespace Engine;
 /// velocity into the box; touching within <see cref="ContactSlop"/> keeps a contact alive, so a
 /// resting body raises OnCollisionEnter once, when it lands.
 /// </summary>
-internal static partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     private const float ContactSlop = 1e-3f;
-    private static readonly List<Rigidbody> Simulated = [];
-    private static readonly List<Collider> MovingSolidItems = [];
-    private static readonly BucketGrid MovingSolids = new();
+    private readonly List<Rigidbody> Simulated = [];
+    private readonly List<Collider> MovingSolidItems = [];
+    private readonly BucketGrid MovingSolids = new();
 
-    private static void IntegrateBodies(float dt)
+    private void IntegrateBodies(float dt)
     {
         Simulated.Clear();
         foreach (var b in Bodies)
@@ -52,7 +52,7 @@ internal static partial class PhysicsWorld
         }
     }
 
-    private static Rigidbody OutermostSimulated(Rigidbody b)
+    private Rigidbody OutermostSimulated(Rigidbody b)
     {
         var root = b;
         for (var t = b.Transform.Parent; t is not null; t = t.Parent)
@@ -67,13 +67,13 @@ internal static partial class PhysicsWorld
         return root;
     }
 
-    private static Rigidbody? SimulatedRootOf(Collider c)
+    private Rigidbody? SimulatedRootOf(Collider c)
     {
-        var rb = c.AttachedRigidbody;
+        var rb = c.RigidbodyAt(HierarchyStamp);
         return rb is not null && rb.SimStep == _step ? rb.SimRoot : null;
     }
 
-    private static void ResolveBodies()
+    private void ResolveBodies()
     {
         if (Simulated.Count == 0)
         {
@@ -115,7 +115,7 @@ internal static partial class PhysicsWorld
         }
     }
 
-    private static void ResolveAgainst(Collider c, Rigidbody root, BucketGrid grid, List<Collider> items, int stamp)
+    private void ResolveAgainst(Collider c, Rigidbody root, BucketGrid grid, List<Collider> items, int stamp)
     {
         var x0 = grid.Cell(c.CachedMin.X - ContactSlop);
         var x1 = grid.Cell(c.CachedMax.X + ContactSlop);
@@ -140,7 +140,7 @@ internal static partial class PhysicsWorld
         }
     }
 
-    private static void TryResolve(Collider c, Rigidbody root, Collider o, int stamp)
+    private void TryResolve(Collider c, Rigidbody root, Collider o, int stamp)
     {
         if (o.QueryStamp == stamp)
         {

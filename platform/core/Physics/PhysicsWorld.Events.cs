@@ -11,7 +11,7 @@ namespace Engine;
 /// component order; like the usual component engines, a disabled behaviour on an active
 /// object still hears about its object's contacts.
 /// </summary>
-internal static partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     private enum Kind
     {
@@ -21,15 +21,15 @@ internal static partial class PhysicsWorld
         Collision,
     }
 
-    private static readonly List<int> EnterIndices = [];
-    private static readonly List<int> StayIndices = [];
-    private static readonly List<ColliderPair> ExitPairs = [];
-    private static readonly List<int> ContactEnterIndices = [];
-    private static readonly List<List<Behaviour>> ReceiverBuffers = [];
-    private static int _dispatchDepth;
-    private static bool _dropped;
+    private readonly List<int> EnterIndices = [];
+    private readonly List<int> StayIndices = [];
+    private readonly List<ColliderPair> ExitPairs = [];
+    private readonly List<int> ContactEnterIndices = [];
+    private readonly List<List<Behaviour>> ReceiverBuffers = [];
+    private int _dispatchDepth;
+    private bool _dropped;
 
-    private static void Publish()
+    private void Publish()
     {
         EnterIndices.Clear();
         StayIndices.Clear();
@@ -97,7 +97,7 @@ internal static partial class PhysicsWorld
     }
 
     /// <summary>Walks two sorted sets side by side.</summary>
-    private static void Diff(List<ColliderPair> old, List<ColliderPair> now, List<ColliderPair>? exits, List<int> enters, List<int>? stays)
+    private void Diff(List<ColliderPair> old, List<ColliderPair> now, List<ColliderPair>? exits, List<int> enters, List<int>? stays)
     {
         var a = CollectionsMarshal.AsSpan(old);
         var b = CollectionsMarshal.AsSpan(now);
@@ -124,7 +124,7 @@ internal static partial class PhysicsWorld
         }
     }
 
-    private static int BitOf(Kind kind) => kind switch
+    private int BitOf(Kind kind) => kind switch
     {
         Kind.Enter => BehaviourHooks.TriggerEnter,
         Kind.Stay => BehaviourHooks.TriggerStay,
@@ -133,21 +133,21 @@ internal static partial class PhysicsWorld
     };
 
     /// <summary>The callbacks that the collider's object and its body's object listen for, cached until components or parents change.</summary>
-    private static int Hooks(Collider c)
+    private int Hooks(Collider c)
     {
         if (c.ReceiverStamp != ComponentStamp)
         {
             c.ReceiverStamp = ComponentStamp;
             var obj = c.SceneObject;
             c.OwnHooks = HooksOf(obj);
-            var body = c.AttachedRigidbody;
+            var body = c.RigidbodyAt(HierarchyStamp);
             c.BodyHooks = body is not null && !ReferenceEquals(body.SceneObject, obj) ? HooksOf(body.SceneObject) : 0;
         }
 
         return c.OwnHooks | c.BodyHooks;
     }
 
-    private static int HooksOf(SceneObject obj)
+    private int HooksOf(SceneObject obj)
     {
         var mask = 0;
         var components = obj.Components;
@@ -162,7 +162,7 @@ internal static partial class PhysicsWorld
         return mask;
     }
 
-    private static void Deliver(Collider self, Collider other, Kind kind, Collision? collision)
+    private void Deliver(Collider self, Collider other, Kind kind, Collision? collision)
     {
         var bit = BitOf(kind);
         if ((Hooks(self) & bit) == 0)
@@ -177,14 +177,14 @@ internal static partial class PhysicsWorld
             DeliverTo(obj, other, kind, collision);
         }
 
-        var body = self.AttachedRigidbody;
+        var body = self.RigidbodyAt(HierarchyStamp);
         if ((self.BodyHooks & bit) != 0 && body is not null && !ReferenceEquals(body.SceneObject, obj))
         {
             DeliverTo(body.SceneObject, other, kind, collision);
         }
     }
 
-    private static void DeliverTo(SceneObject obj, Collider other, Kind kind, Collision? collision)
+    private void DeliverTo(SceneObject obj, Collider other, Kind kind, Collision? collision)
     {
         var bit = BitOf(kind);
         if (_dispatchDepth == ReceiverBuffers.Count)

@@ -7,45 +7,37 @@ namespace Engine;
 /// drops repeats, and walks it beside the previous step's set: pairs only in the old set are
 /// exits, pairs only in the new set are enters, pairs in both are stays.
 /// </summary>
-internal static partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
-    private static readonly PairSorter Sorter = new();
-    private static List<ColliderPair> _pairs = [];
-    private static List<ColliderPair> _previousPairs = [];
-    private static List<ColliderPair> _contacts = [];
-    private static List<ColliderPair> _previousContacts = [];
+    private readonly PairSorter Sorter = new();
+    private List<ColliderPair> _pairs = [];
+    private List<ColliderPair> _previousPairs = [];
+    private List<ColliderPair> _contacts = [];
+    private List<ColliderPair> _previousContacts = [];
 
-    private static void ResetPairs()
-    {
-        _pairs.Clear();
-        _previousPairs.Clear();
-        _contacts.Clear();
-        _previousContacts.Clear();
-    }
-
-    private static void AddContact(Collider a, Collider b, System.Numerics.Vector3 normalTowardA) =>
+    private void AddContact(Collider a, Collider b, System.Numerics.Vector3 normalTowardA) =>
         _contacts.Add(new ColliderPair(a, b, normalTowardA));
 
     /// <summary>Whether the two colliders may raise trigger events with each other (not counting overlap).</summary>
-    private static bool TriggerPairAllowed(Collider a, Collider b)
+    private bool TriggerPairAllowed(Collider a, Collider b)
     {
         if (ReferenceEquals(a, b) || !(a.IsTrigger || b.IsTrigger) || !LayersMeet(a.CachedLayer, b.CachedLayer))
         {
             return false;
         }
 
-        var ra = a.AttachedRigidbody;
-        var rb = b.AttachedRigidbody;
+        var ra = a.RigidbodyAt(HierarchyStamp);
+        var rb = b.RigidbodyAt(HierarchyStamp);
         // Colliders of one body never report each other.
         return (ra is not null || rb is not null) && !ReferenceEquals(ra, rb);
     }
 
-    private static bool Overlap(Collider a, Collider b) =>
+    private bool Overlap(Collider a, Collider b) =>
         a.CachedMin.X <= b.CachedMax.X && b.CachedMin.X <= a.CachedMax.X
         && a.CachedMin.Y <= b.CachedMax.Y && b.CachedMin.Y <= a.CachedMax.Y
         && a.CachedMin.Z <= b.CachedMax.Z && b.CachedMin.Z <= a.CachedMax.Z;
 
-    private static void FindPairs()
+    private void FindPairs()
     {
         _pairs.Clear();
         foreach (var c in Queriers)
@@ -79,7 +71,7 @@ internal static partial class PhysicsWorld
         Sorter.SortUnique(_contacts);
     }
 
-    private static void QueryPairs(Collider c, BucketGrid grid, List<Collider> items, int stamp)
+    private void QueryPairs(Collider c, BucketGrid grid, List<Collider> items, int stamp)
     {
         var x0 = grid.Cell(c.CachedMin.X);
         var x1 = grid.Cell(c.CachedMax.X);
@@ -104,7 +96,7 @@ internal static partial class PhysicsWorld
         }
     }
 
-    private static void ConsiderPair(Collider c, Collider o, int stamp)
+    private void ConsiderPair(Collider c, Collider o, int stamp)
     {
         if (o.QueryStamp == stamp)
         {

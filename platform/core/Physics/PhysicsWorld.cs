@@ -20,42 +20,61 @@ namespace Engine;
 /// unmoved colliders carry over from the previous step. A step therefore costs about linear
 /// time in the number of moving colliders (plus one version check per collider).
 /// </summary>
-internal static partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     private const int StepsToSettle = 8;
     private const float StaticCellSize = 4f;
     private const float DynamicCellSize = 2f;
 
-    private static int _generation;
-    private static int _step;
-    private static bool _staticDirty;
-    private static bool _requeryAll;
-    private static readonly List<Collider> Colliders = [];
-    private static readonly List<Rigidbody> Bodies = [];
-    private static readonly List<Collider> Moving = [];
-    private static readonly List<Collider> Queriers = [];
-    private static readonly List<Collider> StaticTriggerItems = [];
-    private static readonly List<Collider> StaticSolidItems = [];
-    private static readonly List<Collider> MovingTriggerItems = [];
-    private static readonly BucketGrid StaticTriggers = new();
-    private static readonly BucketGrid StaticSolids = new();
-    private static readonly BucketGrid MovingTriggers = new();
-    private static readonly uint[] IgnoreMatrix = new uint[Layers.Count];
-    private static int _queryStamp;
+    // Process-wide only to hand each world distinct numbers: an object registered with a world
+    // that was since replaced must not look registered with (or cached against) the new one.
+    private static int _generations;
+    private static int _stampBases;
+
+    private int _generation = Interlocked.Increment(ref _generations);
+    private int _step;
+    private bool _staticDirty;
+    private bool _requeryAll;
+    private readonly List<Collider> Colliders = [];
+    private readonly List<Rigidbody> Bodies = [];
+    private readonly List<Collider> Moving = [];
+    private readonly List<Collider> Queriers = [];
+    private readonly List<Collider> StaticTriggerItems = [];
+    private readonly List<Collider> StaticSolidItems = [];
+    private readonly List<Collider> MovingTriggerItems = [];
+    private readonly BucketGrid StaticTriggers = new();
+    private readonly BucketGrid StaticSolids = new();
+    private readonly BucketGrid MovingTriggers = new();
+    private readonly uint[] IgnoreMatrix = new uint[Layers.Count];
+    private int _queryStamp;
+
+    public PhysicsWorld()
+    {
+        HierarchyStamp = ComponentStamp = Interlocked.Add(ref _stampBases, 1 << 24);
+        StaticTriggers.Begin(StaticCellSize);
+        StaticTriggers.End();
+        StaticSolids.Begin(StaticCellSize);
+        StaticSolids.End();
+        MovingTriggers.Begin(DynamicCellSize);
+        MovingTriggers.End();
+    }
+
+    /// <summary>The world of the current engine context.</summary>
+    internal static PhysicsWorld Current => EngineContext.Current.Get<PhysicsWorld>();
 
     /// <summary>Bumped whenever a parent changes or a body is added or removed, so colliders re-find their body.</summary>
-    internal static int HierarchyStamp;
+    internal int HierarchyStamp;
 
-    internal static Vector3 Gravity = new(0f, -9.81f, 0f);
+    internal Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    internal static int ColliderCount => Colliders.Count;
+    internal int ColliderCount => Colliders.Count;
 
-    internal static IReadOnlyList<Collider> RegisteredColliders => Colliders;
+    internal IReadOnlyList<Collider> RegisteredColliders => Colliders;
 
     /// <summary>Bumped whenever a component is added or the hierarchy changes, so cached receiver lists are re-read.</summary>
-    internal static int ComponentStamp;
+    internal int ComponentStamp;
 
-    internal static void OnHierarchyChanged()
+    internal void OnHierarchyChanged()
     {
         HierarchyStamp++;
         ComponentStamp++;
@@ -63,13 +82,13 @@ internal static partial class PhysicsWorld
         _requeryAll = true;
     }
 
-    internal static void OnComponentAdded() => ComponentStamp++;
+    internal void OnComponentAdded() => ComponentStamp++;
 
-    internal static bool IsRegistered(Collider c) => c.WorldIndex >= 0 && c.WorldGeneration == _generation;
+    internal bool IsRegistered(Collider c) => c.WorldIndex >= 0 && c.WorldGeneration == _generation;
 
-    internal static bool IsRegistered(Rigidbody b) => b.WorldIndex >= 0 && b.WorldGeneration == _generation;
+    internal bool IsRegistered(Rigidbody b) => b.WorldIndex >= 0 && b.WorldGeneration == _generation;
 
-    internal static void Register(Collider c)
+    internal void Register(Collider c)
     {
         if (IsRegistered(c))
         {
@@ -85,7 +104,7 @@ internal static partial class PhysicsWorld
         Colliders.Add(c);
     }
 
-    internal static void Unregister(Collider c)
+    internal void Unregister(Collider c)
     {
         if (!IsRegistered(c))
         {
@@ -104,7 +123,7 @@ internal static partial class PhysicsWorld
         }
     }
 
-    internal static void Register(Rigidbody b)
+    internal void Register(Rigidbody b)
     {
         if (IsRegistered(b))
         {
@@ -117,7 +136,7 @@ internal static partial class PhysicsWorld
         HierarchyStamp++;
     }
 
-    internal static void Unregister(Rigidbody b)
+    internal void Unregister(Rigidbody b)
     {
         if (!IsRegistered(b))
         {
@@ -132,9 +151,9 @@ internal static partial class PhysicsWorld
         HierarchyStamp++;
     }
 
-    internal static bool LayersMeet(int a, int b) => (IgnoreMatrix[a & 31] & (1u << (b & 31))) == 0;
+    internal bool LayersMeet(int a, int b) => (IgnoreMatrix[a & 31] & (1u << (b & 31))) == 0;
 
-    internal static void SetIgnore(int a, int b, bool ignore)
+    internal void SetIgnore(int a, int b, bool ignore)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(a);
         ArgumentOutOfRangeException.ThrowIfNegative(b);
@@ -154,7 +173,10 @@ internal static partial class PhysicsWorld
         _requeryAll = true;
     }
 
-    internal static void Step(float dt)
+    /// <summary>Steps the current context's world (the frame loop and the physics bench call this).</summary>
+    internal static void Step(float dt) => Current.RunStep(dt);
+
+    internal void RunStep(float dt)
     {
         _step++;
         IntegrateBodies(dt);
@@ -170,9 +192,20 @@ internal static partial class PhysicsWorld
         Publish();
     }
 
+    /// <summary>
+    /// Empties the current context's world (layer names go back to their defaults too). The world
+    /// is emptied in place rather than replaced, so its lists keep their room and a host made
+    /// after another grows nothing while it runs the same crowd.
+    /// </summary>
     internal static void Reset()
     {
-        _generation++;
+        Current.Clear();
+        Layers.Reset();
+    }
+
+    private void Clear()
+    {
+        _generation = Interlocked.Increment(ref _generations);
         Colliders.Clear();
         Bodies.Clear();
         Moving.Clear();
@@ -191,12 +224,14 @@ internal static partial class PhysicsWorld
         _staticDirty = false;
         _requeryAll = false;
         HierarchyStamp++;
-        Layers.Reset();
-        ResetPairs();
+        _pairs.Clear();
+        _previousPairs.Clear();
+        _contacts.Clear();
+        _previousContacts.Clear();
     }
 
     /// <summary>Sorts every collider into moving (re-measured, searching) or standing still.</summary>
-    private static void Classify()
+    private void Classify()
     {
         Moving.Clear();
         Queriers.Clear();
@@ -239,14 +274,14 @@ internal static partial class PhysicsWorld
         }
     }
 
-    private static void Measure(Collider c)
+    private void Measure(Collider c)
     {
         c.ComputeWorldBounds(out c.CachedMin, out c.CachedMax);
         c.CachedVersion = c.CachedTransform!.Version;
         c.ShapeChanged = false;
     }
 
-    private static void RebuildStaticGrids()
+    private void RebuildStaticGrids()
     {
         _staticDirty = false;
         StaticTriggerItems.Clear();
@@ -263,7 +298,7 @@ internal static partial class PhysicsWorld
         Fill(StaticSolids, StaticSolidItems, StaticCellSize);
     }
 
-    private static void BuildMovingTriggerGrid()
+    private void BuildMovingTriggerGrid()
     {
         MovingTriggerItems.Clear();
         foreach (var c in Moving)
@@ -277,7 +312,7 @@ internal static partial class PhysicsWorld
         Fill(MovingTriggers, MovingTriggerItems, DynamicCellSize);
     }
 
-    private static void Fill(BucketGrid grid, List<Collider> items, float cellSize)
+    private void Fill(BucketGrid grid, List<Collider> items, float cellSize)
     {
         grid.Begin(cellSize);
         for (var i = 0; i < items.Count; i++)
@@ -289,7 +324,7 @@ internal static partial class PhysicsWorld
         grid.End();
     }
 
-    private static int NextQueryStamp()
+    private int NextQueryStamp()
     {
         if (++_queryStamp == int.MaxValue)
         {

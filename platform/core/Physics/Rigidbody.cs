@@ -104,16 +104,16 @@ public sealed class Rigidbody : Behaviour
     internal override void Bind(SceneObject owner)
     {
         base.Bind(owner);
-        PhysicsWorld.OnHierarchyChanged();
+        PhysicsWorld.Current.OnHierarchyChanged();
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Register(this);
+    protected internal override void OnEnable() => PhysicsWorld.Current.Register(this);
 
     protected internal override void OnDisable()
     {
-        PhysicsWorld.Unregister(this);
+        PhysicsWorld.Current.Unregister(this);
         ClearForces();
     }
 
-    protected internal override void OnDestroy() => PhysicsWorld.OnHierarchyChanged();
+    protected internal override void OnDestroy() => PhysicsWorld.Current.OnHierarchyChanged();
 }

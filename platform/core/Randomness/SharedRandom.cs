@@ -6,7 +6,7 @@ namespace Engine;
 /// </summary>
 public static class SharedRandom
 {
-    private static readonly RandomStream Stream = new(0);
+    private static RandomStream Stream => EngineContext.Current.Get<SharedStream>().Stream;
 
     /// <summary>The current state, to save and later continue the sequence.</summary>
     public static RandomState State
@@ -26,4 +26,10 @@ public static class SharedRandom
 
     /// <inheritdoc cref="RandomStream.Range(int, int)"/>
     public static int Range(int min, int max) => Stream.Range(min, max);
+
+    /// <summary>The sequence of one engine context, so two engines building levels at once never draw from each other's.</summary>
+    private sealed class SharedStream
+    {
+        public readonly RandomStream Stream = new(0);
+    }
 }

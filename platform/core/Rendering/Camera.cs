@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly Registry<Camera> Registry = new(ordered: true);
+    private static Registry<Camera> Registry => EngineContext.Current.Get<OrderedRegistry<Camera>>();
 
     /// <summary>Enabled cameras of active objects, in enabling order.</summary>
     public static IReadOnlyList<Camera> All => Registry.Items;

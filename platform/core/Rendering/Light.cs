@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>A light; a directional one shines along its object's forward and stands in for the sun.</summary>
 public sealed class Light : Behaviour
 {
-    private static readonly Registry<Light> Registry = new(ordered: true);
+    private static Registry<Light> Registry => EngineContext.Current.Get<OrderedRegistry<Light>>();
 
     /// <summary>Enabled lights of active objects, in enabling order.</summary>
     public static IReadOnlyList<Light> All => Registry.Items;

@@ -11,8 +11,11 @@ namespace Engine;
 /// </summary>
 public sealed class Mesh
 {
+    // Process-wide: ids stay unique across engine contexts, because the window's GPU cache is one
+    // per process. The built-in shapes are shared by all contexts: they hold no geometry and
+    // refuse SetData, and are all made in the type's initialiser, so two threads never race to make one.
     private static int _nextId;
-    private static readonly Mesh?[] Shared = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
+    private static readonly Mesh[] Shared = [.. Enum.GetValues<PrimitiveType>().Select(p => new Mesh(p))];
 
     private Vector3[] _vertices = [];
     private int[] _indices = [];
@@ -75,7 +78,7 @@ public sealed class Mesh
     public static Mesh Quad => Get(PrimitiveType.Quad);
 
     /// <summary>The one shared mesh of a built-in shape.</summary>
-    public static Mesh Get(PrimitiveType primitive) => Shared[(int)primitive] ??= new Mesh(primitive);
+    public static Mesh Get(PrimitiveType primitive) => Shared[(int)primitive];
 
     /// <summary>
     /// Replaces the geometry and bumps <see cref="Version"/>. Normals and colours, when given,

@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
-    private static readonly Registry<MeshRenderer> Registry = new(ordered: false);
+    private static Registry<MeshRenderer> Registry => EngineContext.Current.Get<UnorderedRegistry<MeshRenderer>>();
     private Material? _shared;
     private bool _ownsMaterial;
 

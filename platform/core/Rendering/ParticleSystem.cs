@@ -12,8 +12,7 @@ namespace Engine;
 public sealed class ParticleSystem : Behaviour
 {
     private const float GravityAcceleration = 9.81f;
-    private static readonly Registry<ParticleSystem> Registry = new(ordered: false);
-    private static uint _seedCounter;
+    private static Registry<ParticleSystem> Registry => EngineContext.Current.Get<UnorderedRegistry<ParticleSystem>>();
 
     private Particle[] _particles = new Particle[16];
     private int _count;
@@ -105,7 +104,7 @@ public sealed class ParticleSystem : Behaviour
         _time = 0f;
         _emitDebt = 0f;
         _firedBursts.Clear();
-        var seed = RandomSeed != 0 ? RandomSeed : 0x9E3779B9u * ++_seedCounter;
+        var seed = RandomSeed != 0 ? RandomSeed : 0x9E3779B9u * ++EngineContext.Current.Get<SeedCounter>().Count;
         _random = seed == 0 ? 1u : seed;
     }
 
@@ -321,5 +320,11 @@ public sealed class ParticleSystem : Behaviour
         return (x >> 8) * (1f / 16777216f);
     }
 
-    internal static void ResetSeeds() => _seedCounter = 0;
+    internal static void ResetSeeds() => EngineContext.Current.Renew<SeedCounter>();
+
+    /// <summary>Seeds handed out in one engine context, so a run's particles are the same every time.</summary>
+    private sealed class SeedCounter
+    {
+        public uint Count;
+    }
 }

@@ -6,7 +6,7 @@ namespace Engine;
 /// registries remove by swapping with the last entry (constant time: crowds have thousands of
 /// renderers); ordered ones keep enabling order, which "first camera" and "first canvas" need.
 /// </summary>
-internal sealed class Registry<T>(bool ordered)
+internal class Registry<T>(bool ordered)
     where T : class
 {
     private readonly List<T> _items = [];
@@ -59,3 +59,11 @@ internal sealed class Registry<T>(bool ordered)
         _index.Clear();
     }
 }
+
+/// <summary>A registry in enabling order, one per engine context (see <see cref="EngineContext.Get{T}"/>).</summary>
+internal sealed class OrderedRegistry<T>() : Registry<T>(ordered: true)
+    where T : class;
+
+/// <summary>A registry in any order, one per engine context.</summary>
+internal sealed class UnorderedRegistry<T>() : Registry<T>(ordered: false)
+    where T : class;

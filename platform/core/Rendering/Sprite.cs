@@ -38,6 +38,7 @@ public sealed class Sprite
 
     public SpriteShape Shape { get; }
 
+    // The built-in shapes are immutable (every property is read-only), so all contexts share them.
     public static Sprite Square { get; } = new("Square", SpriteShape.Square);
 
     public static Sprite Circle { get; } = new("Circle", SpriteShape.Circle);

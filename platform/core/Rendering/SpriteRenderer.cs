@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>A sprite drawn as a quad in the object's xy plane, facing -z like a quad mesh.</summary>
 public sealed class SpriteRenderer : Behaviour
 {
-    private static readonly Registry<SpriteRenderer> Registry = new(ordered: false);
+    private static Registry<SpriteRenderer> Registry => EngineContext.Current.Get<UnorderedRegistry<SpriteRenderer>>();
 
     /// <summary>Enabled sprite renderers of active objects, in no particular order.</summary>
     public static IReadOnlyList<SpriteRenderer> All => Registry.Items;

@@ -6,7 +6,7 @@ namespace Engine;
 /// </summary>
 public sealed class TextMesh : Behaviour
 {
-    private static readonly Registry<TextMesh> Registry = new(ordered: false);
+    private static Registry<TextMesh> Registry => EngineContext.Current.Get<UnorderedRegistry<TextMesh>>();
 
     /// <summary>Enabled 3D texts of active objects, in no particular order.</summary>
     public static IReadOnlyList<TextMesh> All => Registry.Items;

@@ -9,6 +9,7 @@ namespace Engine;
 /// </summary>
 public sealed record ReplayInput(bool PointerHeld, Vector2 Position, IReadOnlyList<Key> Keys)
 {
+    // Immutable (a record over an empty list), so every context shares it.
     public static ReplayInput None { get; } = new(false, Vector2.Zero, []);
 
     /// <summary>What <see cref="Input"/> holds now.</summary>

@@ -29,21 +29,20 @@ public static class Resources
     // Far above any string table or data object; a bigger file is not one.
     private const int MaxTextBytes = 16 << 20;
 
-    private static readonly HashSet<string> Refused = new(StringComparer.Ordinal);
-
-    private static string _root = Path.Combine(AppContext.BaseDirectory, "resources");
+    private static FolderSlot Folder => EngineContext.Current.Get<FolderSlot>();
 
     /// <summary>The resources folder; by default "resources" beside the executable. Set as a full path from the working folder.</summary>
     public static string Root
     {
-        get => _root;
+        get => Folder.Root;
         set
         {
             ArgumentException.ThrowIfNullOrWhiteSpace(value);
-            _root = Path.GetFullPath(value);
-            lock (Refused)
+            var folder = Folder;
+            lock (folder.Refused)
             {
-                Refused.Clear();
+                folder.Root = Path.GetFullPath(value);
+                folder.Refused.Clear();
             }
         }
     }
@@ -191,7 +190,7 @@ public static class Resources
     /// with <paramref name="problem"/> saying why in words for a warning, when it cannot be had;
     /// the caller warns once and falls back.
     /// </summary>
-    public static byte[]? LoadBytes(string fileName, int maxBytes, out string? problem) => LoadBytes(_root, fileName, maxBytes, out problem, out _);
+    public static byte[]? LoadBytes(string fileName, int maxBytes, out string? problem) => LoadBytes(Root, fileName, maxBytes, out problem, out _);
 
     /// <summary>
     /// As <see cref="LoadBytes(string, int, out string?)"/>, from the resources folder
@@ -271,7 +270,7 @@ public static class Resources
     }
 
     // The resources folder itself may be installed as a link; what counts is where it really is.
-    private static string? RealRoot() => RealPath.Of(Path.GetFullPath(_root));
+    private static string? RealRoot() => RealPath.Of(Path.GetFullPath(Root));
 
     /// <summary>Whether <paramref name="full"/> is the root itself or lies below it.</summary>
     private static bool IsInside(string root, string full)
@@ -307,14 +306,22 @@ public static class Resources
     // Said once per name for a resources folder: a refused name asked for every frame must not flood the log.
     private static void Refuse(string name)
     {
-        lock (Refused)
+        var refused = Folder.Refused;
+        lock (refused)
         {
-            if (!Refused.Add(name))
+            if (!refused.Add(name))
             {
                 return;
             }
         }
 
         PlatformLog.Warning($"Resource name '{name}' is refused: it points outside the resources folder.");
+    }
+
+    /// <summary>The resources folder of one engine context and the names refused in it (background loads share it, hence the lock).</summary>
+    private sealed class FolderSlot
+    {
+        public readonly HashSet<string> Refused = new(StringComparer.Ordinal);
+        public string Root = Path.Combine(AppContext.BaseDirectory, "resources");
     }
 }

@@ -38,10 +38,11 @@ internal sealed class RoutineRunner
     {
         // Routines started during this walk already ran to their first yield.
         var count = _routines.Count;
+        var frame = Time.FrameCount;
         for (var i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (!r.IsDone && r.Owner.IsAlive && Time.FrameCount > r.WaitFrame && IsReady(r.Waiting))
+            if (!r.IsDone && r.Owner.IsAlive && frame > r.WaitFrame && IsReady(r.Waiting))
             {
                 Advance(r);
             }

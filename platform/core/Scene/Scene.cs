@@ -35,7 +35,7 @@ public sealed class Scene
     }
 
     /// <summary>The scene objects are created in and found from.</summary>
-    public static Scene Active { get; internal set; } = new("Empty", -1);
+    public static Scene Active { get => SceneManager.State.Active; internal set => SceneManager.State.Active = value; }
 
     public string Name { get; }
 
@@ -78,7 +78,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component component)
     {
         component.CreationSequence = ++_sequence;
-        PhysicsWorld.OnComponentAdded();
+        PhysicsWorld.Current.OnComponentAdded();
         if (component is not Behaviour b)
         {
             return;
@@ -112,7 +112,7 @@ public sealed class Scene
     }
 
     internal void OnParentChanging(Transform child, Transform? oldParent, Transform? newParent) =>
-        PhysicsWorld.OnHierarchyChanged();
+        PhysicsWorld.Current.OnHierarchyChanged();
 
     internal void OnHierarchyActivationChanged(SceneObject root, bool active)
     {

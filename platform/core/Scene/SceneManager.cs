@@ -3,15 +3,21 @@ namespace Engine;
 /// <summary>
 /// The build list of scenes and scene loading. A load asked for during a frame happens at the
 /// end of that frame: every object of the current scene is destroyed (their OnDisable and
-/// OnDestroy run), then the new scene is built and woken. Static state survives a load.
+/// OnDestroy run), then the new scene is built and woken. Engine state outside the scene
+/// (the clock, the stores, the singletons) survives a load.
 /// </summary>
 public static class SceneManager
 {
-    private static readonly List<SceneRecipe> BuildList = [];
-    private static int? _pending;
+    internal static SceneState State => EngineContext.Current.Get<SceneState>();
+
+    private static List<SceneRecipe> BuildList => State.BuildList;
 
     /// <summary>Raised after a new scene is built and woken, before its first frame.</summary>
-    public static event Action<Scene>? SceneLoaded;
+    public static event Action<Scene>? SceneLoaded
+    {
+        add => State.SceneLoaded += value;
+        remove => State.SceneLoaded -= value;
+    }
 
     public static int SceneCount => BuildList.Count;
 
@@ -39,7 +45,7 @@ public static class SceneManager
             throw new ArgumentException($"Scene '{name}' is not in the build list", nameof(name));
         }
 
-        _pending = index;
+        State.Pending = index;
     }
 
     /// <summary>Asks for a scene by build index; it replaces the current one at the end of the frame.</summary>
@@ -50,18 +56,19 @@ public static class SceneManager
             throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"the build list has {BuildList.Count} scenes");
         }
 
-        _pending = buildIndex;
+        State.Pending = buildIndex;
     }
 
     /// <summary>Performs a pending load, if any. Called by the frame loop at the end of a frame.</summary>
     internal static void ApplyPendingLoad()
     {
-        if (_pending is not { } index)
+        var state = State;
+        if (state.Pending is not { } index)
         {
             return;
         }
 
-        _pending = null;
+        state.Pending = null;
         LoadNow(index);
     }
 
@@ -84,15 +91,21 @@ public static class SceneManager
             scene.EndConstruction();
         }
 
-        SceneLoaded?.Invoke(scene);
+        State.SceneLoaded?.Invoke(scene);
     }
 
     internal static void Reset()
     {
         Scene.Active.Unload();
-        Scene.Active = new Scene("Empty", -1);
-        BuildList.Clear();
-        _pending = null;
-        SceneLoaded = null;
+        EngineContext.Current.Renew<SceneState>();
+    }
+
+    /// <summary>The build list, the pending load, the active scene and its listeners of one engine context.</summary>
+    internal sealed class SceneState
+    {
+        public readonly List<SceneRecipe> BuildList = [];
+        public int? Pending;
+        public Scene Active = new("Empty", -1);
+        public Action<Scene>? SceneLoaded;
     }
 }

@@ -20,10 +20,8 @@ public static class DataFolder
     /// <summary>The folder's name where systems capitalise application folders (Windows, macOS).</summary>
     public const string WindowsAndMacFolderName = "Zaltor";
 
-    private static string? _override;
-
     /// <summary>The data folder in use, as a full path, or null when this account has none. It is not created by reading this.</summary>
-    public static string? Current => _override ?? Resolve(null);
+    public static string? Current => EngineContext.Current.Get<FolderSlot>().Override ?? Resolve(null);
 
     /// <summary>Why there is no data folder (for the one line that says so), or null when there is one.</summary>
     public static string? Missing => Current is null ? HomeProblem(Environment.GetEnvironmentVariable) : null;
@@ -32,7 +30,7 @@ public static class DataFolder
     /// Sets the data folder (made a full path from the working folder); null or empty goes back
     /// to the user's data home.
     /// </summary>
-    public static void Set(string? path) => _override = string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
+    public static void Set(string? path) => EngineContext.Current.Get<FolderSlot>().Override = string.IsNullOrWhiteSpace(path) ? null : Path.GetFullPath(path);
 
     /// <summary><see cref="Current"/>; throws <see cref="IOException"/> saying why when there is none.</summary>
     public static string Required => Current ?? throw new IOException($"no data folder: {Missing}");
@@ -139,5 +137,11 @@ public static class DataFolder
         }
 
         return null;
+    }
+
+    /// <summary>The folder the host set for one engine context.</summary>
+    private sealed class FolderSlot
+    {
+        public string? Override;
     }
 }

@@ -7,36 +7,41 @@ namespace Engine;
 /// </summary>
 public static class Settings
 {
-    private static ISettingsStore _store = new MemorySettingsStore();
+    private static ISettingsStore CurrentStore => EngineContext.Current.Get<StoreSlot>().Store;
 
-    /// <summary>The current store; every static method below forwards to it.</summary>
+    /// <summary>The current engine context's store; every static method below forwards to it.</summary>
     public static ISettingsStore Store
     {
-        get => _store;
-        set => _store = value ?? throw new ArgumentNullException(nameof(value));
+        get => CurrentStore;
+        set => EngineContext.Current.Get<StoreSlot>().Store = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <inheritdoc cref="ISettingsStore.GetInt"/>
-    public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => CurrentStore.GetInt(key, defaultValue);
 
     /// <inheritdoc cref="ISettingsStore.SetInt"/>
-    public static void SetInt(string key, int value) => _store.SetInt(key, value);
+    public static void SetInt(string key, int value) => CurrentStore.SetInt(key, value);
 
     /// <inheritdoc cref="ISettingsStore.GetString"/>
-    public static string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => CurrentStore.GetString(key, defaultValue);
 
     /// <inheritdoc cref="ISettingsStore.SetString"/>
-    public static void SetString(string key, string value) => _store.SetString(key, value);
+    public static void SetString(string key, string value) => CurrentStore.SetString(key, value);
 
     /// <inheritdoc cref="ISettingsStore.HasKey"/>
-    public static bool HasKey(string key) => _store.HasKey(key);
+    public static bool HasKey(string key) => CurrentStore.HasKey(key);
 
     /// <inheritdoc cref="ISettingsStore.DeleteKey"/>
-    public static void DeleteKey(string key) => _store.DeleteKey(key);
+    public static void DeleteKey(string key) => CurrentStore.DeleteKey(key);
 
     /// <inheritdoc cref="ISettingsStore.DeleteAll"/>
-    public static void DeleteAll() => _store.DeleteAll();
+    public static void DeleteAll() => CurrentStore.DeleteAll();
 
     /// <inheritdoc cref="ISettingsStore.RunInTransaction"/>
-    public static void RunInTransaction(Action writes) => _store.RunInTransaction(writes);
+    public static void RunInTransaction(Action writes) => CurrentStore.RunInTransaction(writes);
+
+    private sealed class StoreSlot
+    {
+        public ISettingsStore Store = new MemorySettingsStore();
+    }
 }

@@ -7,53 +7,56 @@ namespace Engine;
 /// </summary>
 public static class Time
 {
-    private static float _timeScale = 1f;
+    private static ClockState State => EngineContext.Current.Get<ClockState>();
 
-    public static float DeltaTime { get; internal set; }
+    public static float DeltaTime { get => State.DeltaTime; internal set => State.DeltaTime = value; }
 
-    public static float UnscaledDeltaTime { get; internal set; }
+    public static float UnscaledDeltaTime { get => State.UnscaledDeltaTime; internal set => State.UnscaledDeltaTime = value; }
 
     /// <summary>The physics step, 0.02 s unless changed.</summary>
-    public static float FixedDeltaTime { get; set; } = 0.02f;
+    public static float FixedDeltaTime { get => State.FixedDeltaTime; set => State.FixedDeltaTime = value; }
 
     /// <summary>The longest scaled time one frame may add, so a stall does not flood physics.</summary>
-    public static float MaximumDeltaTime { get; set; } = 0.3333f;
+    public static float MaximumDeltaTime { get => State.MaximumDeltaTime; set => State.MaximumDeltaTime = value; }
 
     /// <summary>Scaled seconds since the host started.</summary>
-    public static double GameTime { get; internal set; }
+    public static double GameTime { get => State.GameTime; internal set => State.GameTime = value; }
 
     /// <summary>Real seconds since the host started.</summary>
-    public static double UnscaledTime { get; internal set; }
+    public static double UnscaledTime { get => State.UnscaledTime; internal set => State.UnscaledTime = value; }
 
     /// <summary>Scaled seconds since the start of the current physics step (for interpolation).</summary>
-    public static double FixedTime { get; internal set; }
+    public static double FixedTime { get => State.FixedTime; internal set => State.FixedTime = value; }
 
     public static float TimeScale
     {
-        get => _timeScale;
-        set => _timeScale = value < 0f ? 0f : value;
+        get => State.TimeScale;
+        set => State.TimeScale = value < 0f ? 0f : value;
     }
 
     /// <summary>Frames per second the host aims for; -1 lets it run as fast as the display allows.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    public static int TargetFrameRate { get => State.TargetFrameRate; set => State.TargetFrameRate = value; }
 
-    public static int FrameCount { get; internal set; }
+    public static int FrameCount { get => State.FrameCount; internal set => State.FrameCount = value; }
 
     /// <summary>True while physics steps run (FixedUpdate, trigger callbacks).</summary>
-    public static bool InFixedStep { get; internal set; }
+    public static bool InFixedStep { get => State.InFixedStep; internal set => State.InFixedStep = value; }
 
-    internal static void Reset()
+    internal static void Reset() => EngineContext.Current.Renew<ClockState>();
+
+    /// <summary>The clock of one engine context; the frame loop reads it once per frame.</summary>
+    internal sealed class ClockState
     {
-        DeltaTime = 0;
-        UnscaledDeltaTime = 0;
-        FixedDeltaTime = 0.02f;
-        MaximumDeltaTime = 0.3333f;
-        GameTime = 0;
-        UnscaledTime = 0;
-        FixedTime = 0;
-        _timeScale = 1f;
-        TargetFrameRate = -1;
-        FrameCount = 0;
-        InFixedStep = false;
+        public float DeltaTime;
+        public float UnscaledDeltaTime;
+        public float FixedDeltaTime = 0.02f;
+        public float MaximumDeltaTime = 0.3333f;
+        public double GameTime;
+        public double UnscaledTime;
+        public double FixedTime;
+        public float TimeScale = 1f;
+        public int TargetFrameRate = -1;
+        public int FrameCount;
+        public bool InFixedStep;
     }
 }

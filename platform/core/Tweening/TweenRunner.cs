@@ -1,20 +1,20 @@
 namespace Engine;
 
 /// <summary>
-/// Advances every running tween once a frame, after the timed routines. Tweens made while the
+/// Advances every running tween once a frame, after the timed routines. S.Tweens made while the
 /// runner walks the list (in a callback, say) join it at the end and first move next frame.
 /// </summary>
 internal static class TweenRunner
 {
-    private static readonly List<Tween> Tweens = [];
+    private static TweenState S => EngineContext.Current.Get<TweenState>();
 
-    /// <summary>Tweens in the list that are still active.</summary>
+    /// <summary>S.Tweens in the list that are still active.</summary>
     internal static int ActiveCount
     {
         get
         {
             var n = 0;
-            foreach (var t in Tweens)
+            foreach (var t in S.Tweens)
             {
                 if (t.IsActive)
                 {
@@ -26,15 +26,15 @@ internal static class TweenRunner
         }
     }
 
-    internal static void Add(Tween tween) => Tweens.Add(tween);
+    internal static void Add(Tween tween) => S.Tweens.Add(tween);
 
     internal static void Update(float dt, float unscaledDt)
     {
-        var count = Tweens.Count;
+        var count = S.Tweens.Count;
         var anyEnded = false;
         for (var i = 0; i < count; i++)
         {
-            if (!Tweens[i].Advance(dt, unscaledDt))
+            if (!S.Tweens[i].Advance(dt, unscaledDt))
             {
                 anyEnded = true;
             }
@@ -42,7 +42,7 @@ internal static class TweenRunner
 
         if (anyEnded)
         {
-            Tweens.RemoveAll(t => !t.IsActive);
+            S.Tweens.RemoveAll(t => !t.IsActive);
         }
     }
 
@@ -51,7 +51,7 @@ internal static class TweenRunner
     {
         var n = 0;
         // A completion callback may start new tweens: walk a copy.
-        foreach (var t in Tweens.ToArray())
+        foreach (var t in S.Tweens.ToArray())
         {
             if (t.IsActive && match(t))
             {
@@ -63,9 +63,19 @@ internal static class TweenRunner
         return n;
     }
 
+    internal static Ease DefaultEase { get => S.DefaultEase; set => S.DefaultEase = value; }
+
+    // Emptied in place, as the physics world is, so the list keeps its room for the next host.
     internal static void Reset()
     {
-        Tweens.Clear();
-        Tweener.DefaultEase = Ease.OutQuad;
+        var state = S;
+        state.Tweens.Clear();
+        state.DefaultEase = Ease.OutQuad;
+    }
+
+    private sealed class TweenState
+    {
+        public readonly List<Tween> Tweens = [];
+        public Ease DefaultEase = Ease.OutQuad;
     }
 }

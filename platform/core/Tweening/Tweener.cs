@@ -23,7 +23,7 @@ public static class Tweener
     private static readonly Func<Quaternion, Quaternion, Quaternion> AddQuaternion = (a, b) => Quaternion.Normalize(a * b);
 
     /// <summary>The ease a new tween gets: <see cref="Ease.OutQuad"/> unless changed.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase { get => TweenRunner.DefaultEase; set => TweenRunner.DefaultEase = value; }
 
     /// <summary>Tweens playing or waiting on their delay.</summary>
     public static int ActiveCount => TweenRunner.ActiveCount;

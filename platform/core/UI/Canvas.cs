@@ -10,7 +10,7 @@ namespace Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly Registry<Canvas> Registry = new(ordered: true);
+    private static Registry<Canvas> Registry => EngineContext.Current.Get<OrderedRegistry<Canvas>>();
 
     /// <summary>Enabled canvases of active objects, in enabling order.</summary>
     public static IReadOnlyList<Canvas> All => Registry.Items;

@@ -12,7 +12,7 @@ public sealed class InputField : Behaviour
     private string _text = string.Empty;
 
     /// <summary>The field being edited, or null.</summary>
-    public static InputField? Focused { get; private set; }
+    public static InputField? Focused { get => EngineContext.Current.Get<FocusState>().Focused; private set => EngineContext.Current.Get<FocusState>().Focused = value; }
 
     public string Text
     {
@@ -132,7 +132,12 @@ public sealed class InputField : Behaviour
 
     protected internal override void OnDisable() => DeactivateInputField();
 
-    internal static void ResetFocus() => Focused = null;
+    internal static void ResetFocus() => EngineContext.Current.Renew<FocusState>();
+
+    private sealed class FocusState
+    {
+        public InputField? Focused;
+    }
 
     private void Refresh()
     {

@@ -13,48 +13,43 @@ namespace Engine;
 /// </summary>
 public static class PointerEvents
 {
-    private static readonly List<Canvas> ScratchCanvases = [];
-    private static readonly List<UIElement> ScratchElements = [];
-    private static SceneObject? _pressed;
-    private static Vector2 _pressPosition;
-    private static int _overFrame = -1;
-    private static bool _over;
+    private static PointerState S => EngineContext.Current.Get<PointerState>();
 
     /// <summary>True when the pointer is over a raycast target now (computed on first read each frame).</summary>
     public static bool IsPointerOverUI
     {
         get
         {
-            if (_overFrame != Time.FrameCount)
+            if (S.OverFrame != Time.FrameCount)
             {
-                _over = Raycast(Input.PointerPosition) is not null;
-                _overFrame = Time.FrameCount;
+                S.Over = Raycast(Input.PointerPosition) is not null;
+                S.OverFrame = Time.FrameCount;
             }
 
-            return _over;
+            return S.Over;
         }
     }
 
     /// <summary>True when the latest press (this frame's or an earlier one) landed on a raycast target.</summary>
-    public static bool LastPressConsumedByUI { get; private set; }
+    public static bool LastPressConsumedByUI { get => S.LastPressConsumedByUI; private set => S.LastPressConsumedByUI = value; }
 
     /// <summary>
     /// While true (a menu's focus takes Enter, Space and the pad's buttons), a press that a key or
     /// a gamepad button stands in for (<see cref="Input.PointerPressFromButton"/>) does not press
     /// what is under the pointer; the mouse and touches still do.
     /// </summary>
-    public static bool IgnorePressesFromButtons { get; set; }
+    public static bool IgnorePressesFromButtons { get => S.IgnorePressesFromButtons; set => S.IgnorePressesFromButtons = value; }
 
     /// <summary>The object holding the handlers of the press in progress, or null.</summary>
-    public static SceneObject? PressedObject => _pressed;
+    public static SceneObject? PressedObject => S.Pressed;
 
     /// <summary>The topmost raycast target at a window position (pixels from the bottom-left), or null.</summary>
     public static UIElement? Raycast(Vector2 screen)
     {
         // Scratch lists, emptied again before returning: a held press asks this every frame, and
         // nothing called here calls back into it.
-        var canvases = ScratchCanvases;
-        var elements = ScratchElements;
+        var canvases = S.ScratchCanvases;
+        var elements = S.ScratchElements;
         Canvas.InDrawOrder(canvases);
         UIElement? hit = null;
         for (var c = canvases.Count - 1; c >= 0 && hit is null; c--)
@@ -88,12 +83,12 @@ public static class PointerEvents
         {
             Release();
         }
-        else if (!Input.RawPointerDown && _pressed is not null && Input.RawPointerHeld)
+        else if (!Input.RawPointerDown && S.Pressed is not null && Input.RawPointerHeld)
         {
-            var button = Live<UIButton>(_pressed);
+            var button = Live<UIButton>(S.Pressed);
             if (button is not null)
             {
-                button.IsPressed = button.IsInteractableNow && HandlerOf(Raycast(Input.PointerPosition)) == _pressed;
+                button.IsPressed = button.IsInteractableNow && HandlerOf(Raycast(Input.PointerPosition)) == S.Pressed;
             }
         }
     }
@@ -102,7 +97,7 @@ public static class PointerEvents
     {
         if (IgnorePressesFromButtons && Input.PointerPressFromButton)
         {
-            _pressed = null;
+            S.Pressed = null;
             LastPressConsumedByUI = true;
             return;
         }
@@ -110,23 +105,23 @@ public static class PointerEvents
         var position = Input.PointerPosition;
         var hit = Raycast(position);
         LastPressConsumedByUI = hit is not null;
-        _overFrame = Time.FrameCount;
-        _over = hit is not null;
-        _pressed = HandlerOf(hit);
-        _pressPosition = position;
+        S.OverFrame = Time.FrameCount;
+        S.Over = hit is not null;
+        S.Pressed = HandlerOf(hit);
+        S.PressPosition = position;
 
-        var field = _pressed is null ? null : Live<InputField>(_pressed);
+        var field = S.Pressed is null ? null : Live<InputField>(S.Pressed);
         if (InputField.Focused is { } focused && focused != field)
         {
             focused.DeactivateInputField();
         }
 
-        if (_pressed is null)
+        if (S.Pressed is null)
         {
             return;
         }
 
-        if (Live<UIButton>(_pressed) is { } button)
+        if (Live<UIButton>(S.Pressed) is { } button)
         {
             button.IsPressed = button.IsInteractableNow;
         }
@@ -137,7 +132,7 @@ public static class PointerEvents
         }
 
         var data = new PointerEventData { Position = position, PressPosition = position, Target = hit };
-        foreach (var trigger in Triggers(_pressed))
+        foreach (var trigger in Triggers(S.Pressed))
         {
             trigger.OnPointerDown.Invoke(data);
         }
@@ -145,8 +140,8 @@ public static class PointerEvents
 
     private static void Release()
     {
-        var pressed = _pressed;
-        _pressed = null;
+        var pressed = S.Pressed;
+        S.Pressed = null;
         if (pressed is null || !pressed.IsAlive)
         {
             return;
@@ -155,7 +150,7 @@ public static class PointerEvents
         var position = Input.PointerPosition;
         var hit = Raycast(position);
         var over = HandlerOf(hit) == pressed;
-        var data = new PointerEventData { Position = position, PressPosition = _pressPosition, Target = hit };
+        var data = new PointerEventData { Position = position, PressPosition = S.PressPosition, Target = hit };
         var button = Live<UIButton>(pressed);
         if (button is not null)
         {
@@ -208,12 +203,19 @@ public static class PointerEvents
 
     internal static void Reset()
     {
-        _pressed = null;
-        _pressPosition = Vector2.Zero;
-        _overFrame = -1;
-        _over = false;
-        LastPressConsumedByUI = false;
-        IgnorePressesFromButtons = false;
+        EngineContext.Current.Renew<PointerState>();
         InputField.ResetFocus();
+    }
+
+    private sealed class PointerState
+    {
+        public readonly List<Canvas> ScratchCanvases = [];
+        public readonly List<UIElement> ScratchElements = [];
+        public SceneObject? Pressed;
+        public Vector2 PressPosition;
+        public int OverFrame = -1;
+        public bool Over;
+        public bool LastPressConsumedByUI;
+        public bool IgnorePressesFromButtons;
     }
 }

@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public abstract class UIElement : Behaviour
 {
-    private static readonly Registry<UIElement> Registry = new(ordered: false);
+    private static Registry<UIElement> Registry => EngineContext.Current.Get<UnorderedRegistry<UIElement>>();
     private RectTransform? _rect;
 
     /// <summary>Enabled UI elements of active objects, in no particular order.</summary>

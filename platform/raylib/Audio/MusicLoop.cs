@@ -13,7 +13,8 @@ namespace Engine.Raylib.Audio;
 /// </summary>
 internal sealed unsafe class MusicLoop
 {
-    // The mixer's callback is a static function; it reads the current track from here.
+    // The mixer's callback is a static function; it reads the current track from here. Process-wide
+    // on purpose: there is one native audio device and one music stream per process.
     private static float* _track;
     private static int _length;
     private static int _position;

@@ -12,6 +12,8 @@ internal static unsafe class DisplayProbe
 {
     private const string X11Library = "libX11.so.6";
 
+    // Process-wide on purpose: the display named by DISPLAY is one per process; the lock keeps
+    // two hosts probing at once from racing.
     private static readonly Lock Gate = new();
     private static string? _checkedDisplay;
     private static string? _lastProblem;

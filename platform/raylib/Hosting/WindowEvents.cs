@@ -24,6 +24,8 @@ internal static unsafe class WindowEvents
     // A frame that stalls still keeps its first clicks; a flood beyond this is dropped.
     private const int MaxQueued = 256;
 
+    // Process-wide on purpose: there is one native window, and its callbacks are static native
+    // functions that can only reach static state. The window host drains it on its own thread.
     private static readonly List<WindowEvent> Queue = new(MaxQueued);
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibMouse;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _raylibKey;

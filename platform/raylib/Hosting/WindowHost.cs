@@ -25,11 +25,31 @@ public static class WindowHost
     /// <summary>Window title.</summary>
     public const string Title = "Zaltor";
 
+    // Process-wide on purpose: there is one native window, so at most one run at a time. The
+    // engine of the run before is finished once the next opens; see UnloadLastRun.
+    private static EngineContext? _lastRun;
+
     // Longer gaps (a dragged window, a breakpoint) count as one slow frame, not a jump.
     private const float MaxFrameTime = 0.1f;
 
     /// <summary>
-    /// Resets the engine, opens the window, loads <paramref name="firstScene"/> (or the first of
+    /// Unloads the scene the previous run left in its own engine, as a reset of the one shared
+    /// engine used to: its objects are destroyed in that engine, so none of them (nor a game-wide
+    /// instance one of them holds) outlives its run into this one. The scene stays loaded until
+    /// then, so a caller can still read it after <see cref="Run"/> returns.
+    /// </summary>
+    private static void UnloadLastRun(EngineContext next)
+    {
+        var last = Interlocked.Exchange(ref _lastRun, next);
+        if (last is not null && !ReferenceEquals(last, next))
+        {
+            using var scope = last.Enter();
+            Scene.Active.Unload();
+        }
+    }
+
+    /// <summary>
+    /// Resets the engine (the context current here, which the whole run then runs in), opens the window, loads <paramref name="firstScene"/> (or the first of
     /// <paramref name="buildList"/>) and runs until the window closes, the game calls
     /// <see cref="Application.Quit"/> or <see cref="WindowRunOptions.Frames"/> have run. Returns an
     /// error, without opening anything, when there is no display or the scene is unknown.
@@ -49,6 +69,11 @@ public static class WindowHost
             return new WindowRunResult(firstScene is null ? "no scene to run" : $"unknown scene '{firstScene}'", 0);
         }
 
+        // The window runs the engine context current where Run is called, for the whole run: every
+        // frame reads it on this thread, whatever other flows (tests, workers) do meanwhile.
+        var context = EngineContext.Current;
+        using var scope = context.Enter();
+        UnloadLastRun(context);
         EngineRuntime.Reset();
         if (!OpenWindow(options, out var antialiased))
         {

@@ -6,7 +6,6 @@ namespace Engine.Tests.Animation;
 /// Parameters by number drive the same machine as parameters by name, and a machine that is
 /// only re-tested after a change still takes every transition at the frame it would have.
 /// </summary>
-[Collection("Engine")]
 public sealed class AnimatorByNumberTests
 {
     private const float Frame = 0.125f;

@@ -4,7 +4,6 @@ using Xunit;
 namespace Engine.Tests.Animation;
 
 /// <summary>The runner's state machine driven by parameters in the frame loop.</summary>
-[Collection("Engine")]
 public sealed class AnimatorTests
 {
     private const float Frame = 0.125f;

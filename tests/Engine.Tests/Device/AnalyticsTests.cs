@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Engine.Tests.Device;
 
-[Collection("Engine")]
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly TempFolder _folder = new();

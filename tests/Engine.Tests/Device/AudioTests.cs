@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Engine.Tests.Device;
 
-[Collection("Engine")]
 public sealed class AudioTests
 {
     private static readonly SoundClip Beep = new("test.beep", [0f, 0.5f, 0f], 8000);

@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Engine.Tests.Device;
 
-[Collection("Engine")]
 public sealed class ClockTests
 {
     [Fact]

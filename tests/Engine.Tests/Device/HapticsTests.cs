@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Engine.Tests.Device;
 
-[Collection("Engine")]
 public sealed class HapticsTests
 {
     [Fact]

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Engine.Tests.Diagnostics;
 
-[Collection("Engine")]
+[Collection("Process")]
 public sealed class PlatformLogTests : IDisposable
 {
     private readonly bool _console = PlatformLog.ConsoleEnabled;

@@ -7,7 +7,6 @@ namespace Engine.Tests.InputFeed;
 /// The pointer's edges from events that arrive between frames: each frame is fed by hand, with
 /// the device's state at its start and the presses (D) and releases (U) since the last one.
 /// </summary>
-[Collection("Engine")]
 public sealed class InputEdgeTests : IDisposable
 {
     private static readonly Vector2 Here = new(100f, 200f);

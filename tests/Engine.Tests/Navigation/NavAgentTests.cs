@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Engine.Tests.Navigation;
 
-[Collection("Engine")]
 public sealed class NavAgentTests
 {
     /// <summary>A 10 x 10 floor with its top at y = 0, centred on the origin, carrying the surface.</summary>

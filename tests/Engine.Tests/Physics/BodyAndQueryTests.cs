@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Engine")]
 public sealed class BodyAndQueryTests
 {
     private static SceneObject Ground(List<string> log)

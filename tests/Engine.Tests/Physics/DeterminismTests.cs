@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Engine")]
 public sealed class DeterminismTests
 {
     /// <summary>A crowd under a moving root crossing volumes, crates falling among them; returns a hash of the end state.</summary>

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Engine.Tests.Physics;
 
-[Collection("Engine")]
 public sealed class TriggerEventTests
 {
     public enum Drive

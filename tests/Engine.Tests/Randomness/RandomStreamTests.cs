@@ -2,7 +2,6 @@ using Xunit;
 
 namespace Engine.Tests.Randomness;
 
-[Collection("Engine")]
 public sealed class RandomStreamTests
 {
     private const int Draws = 200_000;

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Engine.Tests.Rendering;
 
-[Collection("Engine")]
 public sealed class CameraTests
 {
     private static Camera MakeCamera(HeadlessHost host, Vector3 position, float yaw = 0f)

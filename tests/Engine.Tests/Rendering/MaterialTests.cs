@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Engine.Tests.Rendering;
 
-[Collection("Engine")]
 public sealed class MaterialTests
 {
     [Fact]

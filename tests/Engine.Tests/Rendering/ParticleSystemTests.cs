@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Engine.Tests.Rendering;
 
-[Collection("Engine")]
 public sealed class ParticleSystemTests
 {
     private static ParticleSystem Make(HeadlessHost host, Action<ParticleSystem> setup)

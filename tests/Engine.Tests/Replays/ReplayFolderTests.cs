@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Engine.Tests.Replays;
 
-[Collection("Engine")]
 public sealed class ReplayFolderTests
 {
     [Theory]

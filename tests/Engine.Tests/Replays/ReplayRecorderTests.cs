@@ -9,7 +9,6 @@ namespace Engine.Tests.Replays;
 /// moving and pressed pointers, keys, a resize and a reload, then played back in a fresh host:
 /// the playback sees the same thing, frame for frame.
 /// </summary>
-[Collection("Engine")]
 public sealed class ReplayRecorderTests
 {
     private static readonly List<(int Scene, string Line)> Seen = [];

@@ -7,7 +7,6 @@ namespace Engine.Tests.Resources;
 /// Symbolic links in an install folder: one pointing out of the resources folder must not let a
 /// file outside be read, one that stays inside must work like the file it points to.
 /// </summary>
-[Collection("Engine")]
 public sealed class ResourceLinkTests : IDisposable
 {
     private readonly TempFolder _folder = new();

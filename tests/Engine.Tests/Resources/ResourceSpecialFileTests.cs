@@ -9,7 +9,6 @@ namespace Engine.Tests.Resources;
 /// reads as a file that cannot be read, at once, and the game falls back as for a damaged one.
 /// Files handed to native loaders (fonts, pictures) go through the same check.
 /// </summary>
-[Collection("Engine")]
 public sealed class ResourceSpecialFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Engine.Tests.Resources;
 
-[Collection("Engine")]
 public sealed class ResourcesTests : IDisposable
 {
     private readonly TempFolder _folder = new();

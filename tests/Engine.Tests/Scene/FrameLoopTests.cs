@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Engine.Tests.Scene;
 
-[Collection("Engine")]
 public sealed class FrameLoopTests
 {
     private sealed class Counter : Behaviour

@@ -7,7 +7,6 @@ namespace Engine.Tests.Scene;
 /// behaviours without per-frame work is never walked, and the ones that are walked keep
 /// execution order and creation order whatever order they woke in.
 /// </summary>
-[Collection("Engine")]
 public sealed class HookListTests
 {
     private sealed class Quiet : Behaviour

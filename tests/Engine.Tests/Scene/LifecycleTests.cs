@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Engine.Tests.Scene;
 
-[Collection("Engine")]
 public sealed class LifecycleTests
 {
     private static T Add<T>(SceneObject obj, string label, List<string> log) where T : LifecycleRecorder, new()

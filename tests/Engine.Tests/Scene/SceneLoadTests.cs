@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Engine.Tests.Scene;
 
-[Collection("Engine")]
 public sealed class SceneLoadTests
 {
     private static event Action? Shout;

@@ -6,7 +6,6 @@ namespace Engine.Tests.Scene;
 /// Destroys that wait for their time: each object goes once, at the earliest time asked for;
 /// those falling due in the same frame go newest schedule first; a scene load drops the rest.
 /// </summary>
-[Collection("Engine")]
 public sealed class TimedDestroyTests
 {
     private sealed class Goes : Behaviour

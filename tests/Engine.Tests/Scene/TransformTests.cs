@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Engine.Tests.Scene;
 
-[Collection("Engine")]
 public sealed class TransformTests
 {
     private static void Near(Vector3 expected, Vector3 actual) =>

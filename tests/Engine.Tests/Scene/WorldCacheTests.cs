@@ -8,7 +8,6 @@ namespace Engine.Tests.Scene;
 /// is read later, in any order of reads and changes, and the version tells a mover from a
 /// transform that stood still.
 /// </summary>
-[Collection("Engine")]
 public sealed class WorldCacheTests
 {
     private static (Transform Root, Transform Mid, Transform Leaf) Chain()

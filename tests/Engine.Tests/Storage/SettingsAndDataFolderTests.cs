@@ -1,7 +1,6 @@
 using Xunit;
 namespace Engine.Tests.Storage;
 
-[Collection("Engine")]
 public sealed class SettingsAndDataFolderTests
 {
     [Fact]

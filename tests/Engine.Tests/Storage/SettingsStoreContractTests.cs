@@ -2,7 +2,6 @@ using Xunit;
 namespace Engine.Tests.Storage;
 
 /// <summary>What every settings store must do, run against the in-memory and the SQLite store.</summary>
-[Collection("Engine")]
 public sealed class SettingsStoreContractTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -10,7 +10,7 @@ namespace Engine.Tests.Storage;
 /// another program holding the file costs one wait at the start and the game plays on in memory,
 /// and a link or a pipe at the settings file's names is never opened.
 /// </summary>
-[Collection("Engine")]
+[Collection("Process")]
 public sealed class SharedSaveTests : IDisposable
 {
     private readonly TempFolder _folder = new();

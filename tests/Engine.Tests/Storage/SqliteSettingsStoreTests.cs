@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Engine.Tests.Storage;
 
-[Collection("Engine")]
 public sealed class SqliteSettingsStoreTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -7,7 +7,7 @@ namespace Engine.Tests.Storage;
 /// A settings file that stops taking writes must not cost the player the session: the store
 /// goes on in memory from the values it holds, says so once, and tries the file again next start.
 /// </summary>
-[Collection("Engine")]
+[Collection("Process")]
 public sealed class StoreFaultTests : IDisposable
 {
     private readonly TempFolder _folder = new();

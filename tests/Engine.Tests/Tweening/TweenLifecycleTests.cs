@@ -5,7 +5,6 @@ using Xunit;
 namespace Engine.Tests.Tweening;
 
 /// <summary>How a tween starts, plays out, completes, is killed and ends with its target.</summary>
-[Collection("Engine")]
 public sealed class TweenLifecycleTests
 {
     // An exact binary frame time keeps elapsed sums free of rounding.

@@ -5,7 +5,6 @@ using Xunit;
 namespace Engine.Tests.Tweening;
 
 /// <summary>The path a tween takes: eases, loops, rotations the short way.</summary>
-[Collection("Engine")]
 public sealed class TweenShapeTests
 {
     private const float Frame = 0.125f;

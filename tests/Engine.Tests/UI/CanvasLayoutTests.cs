@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Engine.Tests.UI;
 
-[Collection("Engine")]
 public sealed class CanvasLayoutTests
 {
     [Theory]

@@ -8,7 +8,6 @@ namespace Engine.Tests.UI;
 /// A 540 x 960 window over the 1080 x 1920 canvas: one pixel is two canvas units. Frames are
 /// fed by hand so each test says where the pointer is and whether it is held.
 /// </summary>
-[Collection("Engine")]
 public sealed class PointerEventsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Engine.Tests.UI;
 
-[Collection("Engine")]
 public sealed class RichTextParserTests
 {
     // Runs written as: 'text' then the style (colour hex, b for bold, @size); {N} is sprite N.

@@ -6,7 +6,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.App;
 
-[Collection("Engine")]
 public sealed class AnalyticsBridgeTests
 {
     private static Game BuildScene(KitTestHost kit, Action? extra = null)

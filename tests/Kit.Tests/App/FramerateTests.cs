@@ -5,7 +5,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.App;
 
-[Collection("Engine")]
 public sealed class FramerateTests
 {
     [Theory]

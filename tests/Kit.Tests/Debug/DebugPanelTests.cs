@@ -6,7 +6,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.Debug;
 
-[Collection("Engine")]
 public sealed class DebugPanelTests
 {
     /// <summary>A real settings file in a temporary folder, removed afterwards.</summary>

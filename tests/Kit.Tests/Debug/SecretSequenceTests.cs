@@ -6,7 +6,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.Debug;
 
-[Collection("Engine")]
 public sealed class SecretSequenceTests
 {
     // Corner taps for a screen: top-right, bottom-right, bottom-left.

@@ -8,7 +8,6 @@ namespace Kit.Tests.GameFlow;
 /// The hooks one component (L, for late) receives when it is enabled, disabled, destroyed or
 /// restarted at awkward moments of a level attempt.
 /// </summary>
-[Collection("Engine")]
 public sealed class GameBehaviourLifecycleTests
 {
     private sealed class Scene(KitTestHost kit)

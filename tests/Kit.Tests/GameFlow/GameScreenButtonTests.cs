@@ -5,7 +5,6 @@ using Kit.Tests.Support;
 namespace Kit.Tests.GameFlow;
 
 /// <summary>The full-screen tap: the accepted band, the start poll, and what makes a restart.</summary>
-[Collection("Engine")]
 public sealed class GameScreenButtonTests
 {
     private sealed class Setup : IDisposable

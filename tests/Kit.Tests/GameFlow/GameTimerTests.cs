@@ -4,7 +4,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.GameFlow;
 
-[Collection("Engine")]
 public sealed class GameTimerTests
 {
     private const float Frame = 0.02f;

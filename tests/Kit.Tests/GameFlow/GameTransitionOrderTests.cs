@@ -8,7 +8,6 @@ namespace Kit.Tests.GameFlow;
 /// The order of listener hooks, the rating call and static events for every transition of the
 /// game, in a scene with two listeners (A, B) and a rating prompt.
 /// </summary>
-[Collection("Engine")]
 public sealed class GameTransitionOrderTests
 {
     private sealed record Case(Action<Game> Setup, Action<Game> Act, string[] Expected);

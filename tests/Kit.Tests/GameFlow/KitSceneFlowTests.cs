@@ -1,4 +1,3 @@
-using System.Reflection;
 using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
@@ -11,7 +10,6 @@ namespace Kit.Tests.GameFlow;
 /// The kit's scene content played headless with scripted taps: start, the end of a level, the
 /// level-completed or game-over screen, the restart in each mode.
 /// </summary>
-[Collection("Engine")]
 public sealed class KitSceneFlowTests
 {
     private sealed class Flow : IDisposable
@@ -261,7 +259,7 @@ public sealed class KitSceneFlowTests
         flow.Game.LevelCompleted();
         flow.Seconds(1f);
         flow.Tap();
-        var afterFirst = StaticSubscriberCounts();
+        var afterFirst = KitDelegates.Counts();
         for (var i = 0; i < 9; i++)
         {
             flow.Tap();
@@ -272,25 +270,7 @@ public sealed class KitSceneFlowTests
 
         Assert.Equal(11, flow.Builds);
         Assert.Equal(10, LevelManager.Level);
-        Assert.Equal(afterFirst, StaticSubscriberCounts());
+        Assert.Equal(afterFirst, KitDelegates.Counts());
         Assert.Contains(afterFirst, kv => kv.Key == "Game.OnGameStateChange" && kv.Value > 0);
-    }
-
-    /// <summary>Invocation counts of every static delegate of the kit (events and their backing fields).</summary>
-    private static Dictionary<string, int> StaticSubscriberCounts()
-    {
-        var counts = new Dictionary<string, int>();
-        foreach (var type in typeof(Game).Assembly.GetTypes())
-        {
-            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (typeof(Delegate).IsAssignableFrom(field.FieldType) && !type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
-                {
-                    counts[type.Name + "." + field.Name] = (field.GetValue(null) as Delegate)?.GetInvocationList().Length ?? 0;
-                }
-            }
-        }
-
-        return counts;
     }
 }

@@ -5,7 +5,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.GameFlow;
 
-[Collection("Engine")]
 public sealed class LevelManagerTests
 {
     private static (Game Game, LevelManager Manager) BuildScene(KitTestHost kit, Action<LevelManager>? configure = null)

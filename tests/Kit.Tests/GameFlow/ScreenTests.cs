@@ -7,7 +7,6 @@ using Kit.Tests.Support;
 namespace Kit.Tests.GameFlow;
 
 /// <summary>The state switch and the delayed screens, on bare scene objects.</summary>
-[Collection("Engine")]
 public sealed class ScreenTests
 {
     private sealed class Scene

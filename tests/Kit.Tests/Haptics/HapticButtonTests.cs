@@ -4,7 +4,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.Haptics;
 
-[Collection("Engine")]
 public sealed class HapticButtonTests
 {
     private static readonly Sprite On = Sprite.FromShape(SpriteShape.Circle, "on");

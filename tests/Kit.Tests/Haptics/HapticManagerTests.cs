@@ -5,7 +5,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.Haptics;
 
-[Collection("Engine")]
 public sealed class HapticManagerTests
 {
     private const float Frame = 0.01f;

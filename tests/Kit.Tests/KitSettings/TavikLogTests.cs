@@ -4,7 +4,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.KitSettings;
 
-[Collection("Engine")]
 public sealed class TavikLogTests
 {
     private static void WriteAll()

@@ -4,7 +4,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.KitSettings;
 
-[Collection("Engine")]
 public sealed class TavikSettingTests
 {
     private const string LogOn = """{ "m_version": "2.3", "m_showTavikGameKitLogInBuild": true, "m_appId": "123456", "m_useRating": true }""";

@@ -9,7 +9,6 @@ namespace Kit.Tests.Localization;
 /// The saved language code names a resource folder. A code that is not a plain code must not
 /// reach any file outside the string tables, and the game must go on in English.
 /// </summary>
-[Collection("Engine")]
 public sealed class HostileLanguageCodeTests
 {
     public static TheoryData<string> HostileCodes => new()

@@ -5,10 +5,9 @@ using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
 
 namespace Kit.Tests.Localization;
 
-[Collection("Engine")]
 public sealed class LanguageChoiceTests
 {
-    private static Language Build(KitTestHost kit, Action<Language>? configure = null)
+    internal static Language Build(KitTestHost kit, Action<Language>? configure = null)
     {
         Language language = null!;
         kit.Host.Start(() =>
@@ -106,26 +105,5 @@ public sealed class LanguageChoiceTests
         EngineObject.Destroy(first.SceneObject);
         kit.Host.Step();
         Assert.Null(Language.Instance);
-    }
-
-    [Theory]
-    [InlineData("fr_FR.UTF-8", "fr")]
-    [InlineData("de_DE.UTF-8", "en")]
-    [InlineData("en_GB.UTF-8", "en")]
-    public void The_device_language_is_read_from_the_environment(string lcAll, string expected)
-    {
-        var previous = Environment.GetEnvironmentVariable("LC_ALL");
-        Environment.SetEnvironmentVariable("LC_ALL", lcAll);
-        try
-        {
-            using var kit = new KitTestHost();
-            using var tables = new StringTables();
-            Application.SystemLanguageCode = Application.ReadSystemLanguage();
-            Assert.Equal(expected, Build(kit).SelectedLanguageCode);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("LC_ALL", previous);
-        }
     }
 }

@@ -5,7 +5,6 @@ using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
 
 namespace Kit.Tests.Localization;
 
-[Collection("Engine")]
 public sealed class LocalizedLabelTests
 {
     [Theory]

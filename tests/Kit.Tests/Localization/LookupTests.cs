@@ -3,7 +3,6 @@ using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
 
 namespace Kit.Tests.Localization;
 
-[Collection("Engine")]
 public sealed class LookupTests
 {
     private static StringTables EnglishAndFrench() => new StringTables()

@@ -5,7 +5,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.Rating;
 
-[Collection("Engine")]
 public sealed class InGameRatingDialogTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.Rating;
 
-[Collection("Engine")]
 public sealed class RatingPromptTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.Skins;
 
-[Collection("Engine")]
 public sealed class SkinTests
 {
     private static readonly Color[] PathColors = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f)];

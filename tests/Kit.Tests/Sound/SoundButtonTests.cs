@@ -5,7 +5,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.Sound;
 
-[Collection("Engine")]
 public sealed class SoundButtonTests
 {
     private static readonly Sprite On = Sprite.FromShape(SpriteShape.Circle, "on");

@@ -5,7 +5,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.Sound;
 
-[Collection("Engine")]
 public sealed class SoundManagerTests
 {
     private const float Frame = 0.01f;

@@ -1,12 +1,17 @@
 using Com.TavikGameStudio.Gamekit.Games;
+using Engine;
 
 namespace Kit.Tests.Support;
 
 /// <summary>A game component that writes every hook it receives to <see cref="Trace"/>.</summary>
 internal sealed class Probe : GameBehaviour
 {
-    /// <summary>Label of the next probe created (probes wake as soon as they are added).</summary>
-    public static string NextLabel { get; set; } = "P";
+    /// <summary>Label of the next probe created (probes wake as soon as they are added); one per test's engine context.</summary>
+    public static string NextLabel
+    {
+        get => EngineContext.Current.Get<ProbeState>().NextLabel;
+        set => EngineContext.Current.Get<ProbeState>().NextLabel = value;
+    }
 
     public string Label { get; } = NextLabel;
 
@@ -69,5 +74,10 @@ internal sealed class Probe : GameBehaviour
     {
         base.OnAwakeEnd();
         Add("OnAwakeEnd");
+    }
+
+    private sealed class ProbeState
+    {
+        public string NextLabel = "P";
     }
 }

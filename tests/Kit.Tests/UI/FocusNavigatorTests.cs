@@ -10,7 +10,6 @@ namespace Kit.Tests.UI;
 /// the newest open panel alone answers, a held direction or the stick repeats as a player
 /// expects, and a slider steps and follows a drag.
 /// </summary>
-[Collection("Engine")]
 public sealed class FocusNavigatorTests
 {
     // A 3 x 3 grid of buttons named by column and row ("00" top-left), 300 units apart.

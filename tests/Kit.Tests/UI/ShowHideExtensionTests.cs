@@ -4,7 +4,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.UI;
 
-[Collection("Engine")]
 public sealed class ShowHideExtensionTests
 {
     private static T Build<T>(KitTestHost kit, bool active = true)

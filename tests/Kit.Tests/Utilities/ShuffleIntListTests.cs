@@ -3,7 +3,6 @@ using Engine;
 
 namespace Kit.Tests.Utilities;
 
-[Collection("Engine")]
 public sealed class ShuffleIntListTests
 {
     [Theory]

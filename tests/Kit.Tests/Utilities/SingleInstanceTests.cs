@@ -4,7 +4,6 @@ using Kit.Tests.Support;
 
 namespace Kit.Tests.Utilities;
 
-[Collection("Engine")]
 public sealed class SingleInstanceTests
 {
     private sealed class Holder : Behaviour
