@@ -94,8 +94,9 @@ public class BlendTower : Behaviour
     /// and the runner's own world rotation worked out by the tower once per column. Returns the
     /// model's local offset divided by the square of the level: what a level 1 would lean this
     /// frame (the offset grows with the square of the level); null when the runner does not sway.
+    /// <paramref name="frame"/> is this frame's number, read once by the tower for all its riders.
     /// </summary>
-    internal Vector3? SwayParked(double time, Quaternion yaw, Quaternion runnerRotation)
+    internal Vector3? SwayParked(double time, Quaternion yaw, Quaternion runnerRotation, int frame)
     {
         if (!_parked || !_onBeforePark || _StackPosition == 0 || ragdoll is null)
         {
@@ -105,7 +106,7 @@ public class BlendTower : Behaviour
         Sway(time, out var offset, out var tilt);
         ragdoll.LocalPosition = offset;
         ragdoll.LocalRotation = Quaternion.Inverse(runnerRotation) * (tilt * yaw);
-        _swayedInFrame = Time.FrameCount;
+        _swayedInFrame = frame;
         return offset / (_StackPosition * _StackPosition);
     }
 

@@ -40,7 +40,7 @@ internal sealed class StackedRunners : Behaviour
             return;
         }
 
-        sway.SwayParked(owner._towerTime, owner._towerYaw, Quaternion.Normalize(owner._towerRotation * t.LocalRotation));
+        sway.SwayParked(owner._towerTime, owner._towerYaw, Quaternion.Normalize(owner._towerRotation * t.LocalRotation), Time.FrameCount - 1);
     }
 
     protected override void LateUpdate()
@@ -54,6 +54,7 @@ internal sealed class StackedRunners : Behaviour
         // The debug key that stops the sway reaches the parked riders too, as it would their own sway.
         var stop = Input.GetKeyDown(Key.A);
         var time = Time.GameTime;
+        var frame = Time.FrameCount;
         var height = crowd.m_characterHeight;
         var bases = crowd._listCharacters;
         for (var i = 0; i < bases.Count; i++)
@@ -79,7 +80,7 @@ internal sealed class StackedRunners : Behaviour
             group.Radius = 1.8f * height;
             var to = stop ? stack.Count : LevelsToSway(group, stack.Count);
             group.PlacedTo = to;
-            SwayColumn(group, stack, to, time, yaw, baseRotation, column, column.LossyScale.Y);
+            SwayColumn(group, stack, to, time, frame, yaw, baseRotation, column, column.LossyScale.Y);
             if (stop)
             {
                 for (var k = 0; k < stack.Count; k++)
@@ -107,7 +108,7 @@ internal sealed class StackedRunners : Behaviour
         return Math.Clamp(seenTo + LevelsAboveSeen, 1, levels);
     }
 
-    private static void SwayColumn(CullGroup group, List<VisualCharacter> stack, int to, double time, Quaternion yaw, Quaternion baseRotation, Transform column, float scale)
+    private static void SwayColumn(CullGroup group, List<VisualCharacter> stack, int to, double time, int frame, Quaternion yaw, Quaternion baseRotation, Transform column, float scale)
     {
         var lean = Vector3.Zero;
         var spread = 0f;
@@ -140,13 +141,13 @@ internal sealed class StackedRunners : Behaviour
             if (parent == column)
             {
                 rotation = Quaternion.Normalize(baseRotation * t.LocalRotation);
-                levelOne = sway.SwayParked(time, yaw, rotation);
+                levelOne = sway.SwayParked(time, yaw, rotation, frame);
             }
             else if (parent is not null)
             {
                 // A rider held elsewhere than on its column's base (never in play) is worked out on its own.
                 rotation = t.Rotation;
-                levelOne = sway.SwayParked(time, ColumnYaw(parent), rotation);
+                levelOne = sway.SwayParked(time, ColumnYaw(parent), rotation, frame);
             }
 
             // The column is culled with this frame's lean: the top of a tall tower swings far,
