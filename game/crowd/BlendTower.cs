@@ -35,6 +35,8 @@ public class BlendTower : Behaviour
     private (Vector3, Vector3, Vector3, float) _levelsSettings;
     private bool _parked;
     private bool _onBeforePark;
+    // The frame of the tower's last sway of this parked runner; the tower skips the levels out of view.
+    private int _swayedInFrame = -1;
 
     /// <summary>The runner's tower level: 0 on the ground, 1 on the first level, ...</summary>
     public int StackPosition
@@ -66,6 +68,8 @@ public class BlendTower : Behaviour
         _parked = true;
         _onBeforePark = Enabled;
         Enabled = false;
+        // A runner just parked owes no sway: it stands as it was put on the tower.
+        _swayedInFrame = Time.FrameCount - 1;
     }
 
     /// <summary>Takes the sway back, on as it was when parked unless it was stopped since or <paramref name="keepOff"/>.</summary>
@@ -87,19 +91,31 @@ public class BlendTower : Behaviour
 
     /// <summary>
     /// The sway of a parked runner, as <see cref="Update"/> would give it, with the column's yaw
-    /// and the runner's own world rotation worked out by the tower once per column.
+    /// and the runner's own world rotation worked out by the tower once per column. Returns the
+    /// model's local offset divided by the square of the level: what a level 1 would lean this
+    /// frame (the offset grows with the square of the level); null when the runner does not sway.
+    /// <paramref name="frame"/> is this frame's number, read once by the tower for all its riders.
     /// </summary>
-    internal void SwayParked(double time, Quaternion yaw, Quaternion runnerRotation)
+    internal Vector3? SwayParked(double time, Quaternion yaw, Quaternion runnerRotation, int frame)
     {
         if (!_parked || !_onBeforePark || _StackPosition == 0 || ragdoll is null)
         {
-            return;
+            return null;
         }
 
         Sway(time, out var offset, out var tilt);
         ragdoll.LocalPosition = offset;
         ragdoll.LocalRotation = Quaternion.Inverse(runnerRotation) * (tilt * yaw);
+        _swayedInFrame = frame;
+        return offset / (_StackPosition * _StackPosition);
     }
+
+    /// <summary>
+    /// True when the tower skipped this parked runner's sway in its last frame (its level was out
+    /// of view): it must be swayed as then before it leaves the tower, so that it leaves from
+    /// where it would have stood.
+    /// </summary>
+    internal bool SwayBehind => _parked && _onBeforePark && _StackPosition != 0 && ragdoll is not null && _swayedInFrame < Time.FrameCount - 1;
 
     /// <summary>The yaw of a column whose model pivot faces <paramref name="pivotForward"/>.</summary>
     internal static Quaternion YawOf(Vector3 pivotForward) =>

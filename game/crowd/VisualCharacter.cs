@@ -64,6 +64,12 @@ public class VisualCharacter : Behaviour
     private bool _parked;
     private CullGroup? _column;
 
+    // What the tower last swayed this base's column with (time, yaw, base rotation), so that a rider
+    // whose sway was skipped out of view can be swayed as then when it leaves.
+    internal double _towerTime;
+    internal Quaternion _towerYaw = Quaternion.Identity;
+    internal Quaternion _towerRotation = Quaternion.Identity;
+
     // The animator's parameter numbers, read once per controller: thousands of runners switch "Run".
     private AnimatorController? _idsOf;
     private int _runId = -1;
@@ -145,6 +151,7 @@ public class VisualCharacter : Behaviour
 
         newChara.Park();
         _stack.Add(newChara);
+        newChara.JoinColumn(Column, _stack.Count);
     }
 
     /// <summary>
@@ -178,6 +185,7 @@ public class VisualCharacter : Behaviour
             return;
         }
 
+        StackedRunners.CatchUp(this);
         _parked = false;
         LeaveColumn();
         // Bodies first: a collider switched on after them finds its body in the world.
@@ -194,6 +202,7 @@ public class VisualCharacter : Behaviour
             return;
         }
 
+        StackedRunners.CatchUp(this);
         _parked = false;
         LeaveColumn();
         if (m_ragdoll is not null)
@@ -208,6 +217,16 @@ public class VisualCharacter : Behaviour
         }
 
         m_blendTower?.Unpark(keepOff: true);
+    }
+
+    // In a tower it is drawn only when its level of the column is in view and placed this frame.
+    private void JoinColumn(CullGroup column, int level)
+    {
+        if (_parked && _renderer is not null)
+        {
+            _renderer.CullGroup = column;
+            _renderer.CullLevel = level;
+        }
     }
 
     // Out of the tower it is drawn wherever it is.
@@ -336,6 +355,7 @@ public class VisualCharacter : Behaviour
 
             moved.Park();
             moved.Transform.SetParent(newCharacter.Transform, true);
+            moved.JoinColumn(newCharacter.Column, i + 1);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -23,8 +25,17 @@ public sealed class CullGroup
     /// <summary>Radius around a level's centre that holds its renderer at rest.</summary>
     public float Radius { get; set; } = 1f;
 
-    /// <summary>How far a level may lean off the column's line, per squared level (a swaying tower).</summary>
+    /// <summary>Where level 1 stands off the column's line this frame; a level k stands k squared times as far (a swaying tower).</summary>
+    public Vector3 Lean { get; set; }
+
+    /// <summary>How far a level may stand off where <see cref="Lean"/> puts it, per squared level.</summary>
     public float LeanPerLevelSquared { get; set; }
+
+    /// <summary>
+    /// Levels above this one were not placed this frame (their stacker skips levels out of view):
+    /// they are not drawn, even when seen, until placed.
+    /// </summary>
+    public int PlacedTo { get; set; } = int.MaxValue;
 
     /// <summary>The renderer's note of the frame it last tested the column in; not for game code.</summary>
     public int TestedInFrame { get; set; } = -1;
@@ -35,6 +46,9 @@ public sealed class CullGroup
     /// <summary>The renderer's note of the highest level seen in that frame; not for game code.</summary>
     public int SeenTo { get; set; } = -1;
 
-    /// <summary>How far off the column's line level <paramref name="level"/> may stand, its own radius included.</summary>
+    /// <summary>The centre of level <paramref name="level"/> this frame, <paramref name="foot"/> being the anchor's position.</summary>
+    public Vector3 CentreAt(Vector3 foot, int level) => foot + new Vector3(0f, (level + 0.5f) * LevelHeight, 0f) + (level * level * Lean);
+
+    /// <summary>How far off its centre level <paramref name="level"/> may stand, its own radius included.</summary>
     public float ReachAt(int level) => Radius + (level * level * LeanPerLevelSquared);
 }

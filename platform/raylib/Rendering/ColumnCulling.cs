@@ -5,7 +5,8 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// Tests the levels of a <see cref="CullGroup"/> against the view once a frame: each level is a
 /// sphere straight above the anchor, as wide as the level may lean, and the levels seen are kept
-/// as one run from the lowest to the highest seen, so a level between two seen ones is drawn too.
+/// as one run from the lowest to the highest seen, so a level between two seen ones is drawn too;
+/// of those, the levels its stacker did not place this frame are not drawn.
 /// </summary>
 internal static class ColumnCulling
 {
@@ -17,7 +18,7 @@ internal static class ColumnCulling
             Test(group, frustum, frame);
         }
 
-        return level >= group.SeenFrom && level <= group.SeenTo;
+        return level >= group.SeenFrom && level <= group.SeenTo && level <= group.PlacedTo;
     }
 
     private static void Test(CullGroup group, in ViewFrustum frustum, int frame)
@@ -34,12 +35,11 @@ internal static class ColumnCulling
         }
 
         var foot = anchor.Position;
-        var h = group.LevelHeight;
         var first = -1;
         var last = -1;
         for (var k = 1; k <= group.Levels; k++)
         {
-            var centre = foot + new Vector3(0f, (k + 0.5f) * h, 0f);
+            var centre = group.CentreAt(foot, k);
             if (frustum.Sees(centre, group.ReachAt(k), out _))
             {
                 first = first < 0 ? k : first;

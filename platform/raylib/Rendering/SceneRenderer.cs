@@ -58,6 +58,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Runners farther than this from the eye are drawn as the simple far figure; infinity turns that off.</summary>
     public float RunnerLodDistance { get; set; } = 20f;
 
+    /// <summary>Runners standing in a column (<see cref="MeshRenderer.CullGroup"/>) farther than this are drawn as the far figure; never beyond <see cref="RunnerLodDistance"/>.</summary>
+    public float ColumnLodDistance { get; set; } = 12f;
+
     /// <summary>Most blob shadows drawn in a frame; the rest of the casters go without.</summary>
     public int MaxShadows { get; set; } = 2500;
 
@@ -223,6 +226,7 @@ public sealed class SceneRenderer : IDisposable
         var runnerLook = MaterialLook.Default;
         frame++;
         var lodDistance = RunnerLodDistance;
+        var columnLodDistance = MathF.Min(ColumnLodDistance, lodDistance);
         var maxShadows = MaxShadows;
         var all = MeshRenderer.All;
         for (var i = 0; i < all.Count; i++)
@@ -257,7 +261,8 @@ public sealed class SceneRenderer : IDisposable
 
                 runnerLook = look;
                 var pose = renderer.InstanceData;
-                if (!UsePerPartRunners && depth > lodDistance)
+                // A tower's riders stand packed in their columns: at a shorter distance already their cards read as the runners do.
+                if (!UsePerPartRunners && depth > (renderer.CullGroup is null ? lodDistance : columnLodDistance))
                 {
                     farRunners.Add(world, color, pose, look.Accent with { W = look.Accessory });
                     continue;

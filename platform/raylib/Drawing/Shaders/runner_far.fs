@@ -1,7 +1,7 @@
 // Paints a far runner on its card, seen from behind: head, body, arms and two legs as boxes
 // at the near runner's sizes (RunnerMesh.cs), legs and arms swinging with the stride phase,
-// lit like the toon shader's bright side with a shaded flank, a lighter head and darker legs
-// as runner.vs tints them, and the accessory's outline from behind in the accent colour
+// lit like the toon shader's bright side with a thin shaded rim and the panels' outlines, a
+// lighter head and darker legs as runner.vs tints them, and the accessory's outline from behind in the accent colour
 // (fragAccent.w: the accessory's number). Outside the figure is discarded.
 in vec3 fragWorldPos;
 in vec2 fragUv;
@@ -20,6 +20,12 @@ out vec4 finalColor;
 float inBox(vec2 p, vec2 lo, vec2 hi)
 {
     return step(lo.x, p.x) * step(p.x, hi.x) * step(lo.y, p.y) * step(p.y, hi.y);
+}
+
+// 1 in a thin band just inside the box's edge: the near runner's panels show their outline.
+float onRim(vec2 p, vec2 lo, vec2 hi, float w)
+{
+    return inBox(p, lo, hi) * (1.0 - inBox(p, lo + vec2(w), hi - vec2(w)));
 }
 
 void main()
@@ -49,8 +55,11 @@ void main()
 
     vec3 base = (_Color * fragTint).rgb;
     vec3 color = extra > 0.5 ? fragAccent.rgb : head > 0.5 ? mix(base, vec3(1.0), 0.22) : legs > 0.5 ? base * 0.62 : base;
-    // The flank away from the light, like the toon ramp's shadow band.
-    vec3 light = p.x > 0.09 || arms > 0.5 && p.x > 0.0 ? _SColor.rgb : _HColor.rgb;
-    vec3 shaded = color * light;
+    // Seen from behind, the near runner's flanks are edge-on: only a thin shaded rim shows, on
+    // the side away from the light, as the toon ramp's shadow band does.
+    float rim = arms > 0.5 ? 0.25 : body > 0.5 ? 0.135 : legs > 0.5 ? 0.13 : 0.11;
+    vec3 light = abs(p.x) > rim && p.x > 0.0 ? _SColor.rgb : _HColor.rgb;
+    float outline = onRim(p, vec2(-0.15, 0.38), vec2(0.15, 0.78), 0.025) + onRim(p, vec2(-0.12, 0.80), vec2(0.12, 1.04), 0.02);
+    vec3 shaded = color * light * (extra < 0.5 && outline > 0.5 ? 0.72 : 1.0);
     finalColor = vec4(mix(fogColor.rgb, shaded, fogVisibility(fragWorldPos)), fragTint.a);
 }
