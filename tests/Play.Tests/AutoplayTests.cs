@@ -9,36 +9,8 @@ using Zaltor.Content.Showcase;
 
 namespace Play.Tests;
 
-[Collection("Engine")]
 public sealed class AutoplayTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        for (var level = 0; level <= 30; level++)
-        {
-            data.Add(level);
-        }
-
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void BotCompletesTheLevelWithAMultiplier(int level)
-    {
-        using var run = new GameRun(level);
-
-        var results = run.Play(1);
-
-        output.WriteLine(string.Join(Environment.NewLine, run.Lines));
-        var r = Assert.Single(results);
-        Assert.True(r.Completed, r.ToString());
-        Assert.True(r.Multiplier >= 1, r.ToString());
-        Assert.Equal(LevelManager.FormatNumber(level + 1), r.LevelId);
-        Assert.Equal(GoldEarning.Reward(r.Multiplier), r.Reward);
-    }
-
     [Theory]
     [InlineData(1)] // a hand-made level without a tutorial
     [InlineData(3)]

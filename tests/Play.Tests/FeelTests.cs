@@ -8,7 +8,6 @@ using Zaltor.Content.Scenes;
 namespace Play.Tests;
 
 /// <summary>How the game feels to a player, measured in the real scene while the bot plays.</summary>
-[Collection("Engine")]
 public sealed class FeelTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static AutoplaySession Start(GameRun run)

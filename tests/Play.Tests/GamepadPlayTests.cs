@@ -5,7 +5,6 @@ using Xunit;
 namespace Play.Tests;
 
 /// <summary>The real game scene played with a gamepad alone: a face button or the right trigger starts the level and turns the crowd.</summary>
-[Collection("Engine")]
 public sealed class GamepadPlayTests
 {
     [Theory]

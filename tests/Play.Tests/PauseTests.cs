@@ -9,7 +9,6 @@ using Xunit;
 namespace Play.Tests;
 
 /// <summary>The pause panel in the real game scene: it freezes play, swallows taps, and resumes where it stopped.</summary>
-[Collection("Engine")]
 public sealed class PauseTests
 {
     private static CharacterMovement StartPlaying(GameRun run)

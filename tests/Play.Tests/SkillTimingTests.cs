@@ -6,7 +6,6 @@ using Xunit.Abstractions;
 namespace Play.Tests;
 
 /// <summary>The mistakes of the lesser bots: their spread, their misses, their seeding and the attempt limit.</summary>
-[Collection("Engine")]
 public sealed class SkillTimingTests(ITestOutputHelper output)
 {
     public static TheoryData<BotSkill, float, float> Skills() => new()

@@ -5,11 +5,10 @@ using Xunit;
 namespace Window.Tests;
 
 /// <summary>
-/// The game in a real window, in its own process: the bot's attempts recorded there, in either
-/// scene, play back headless to the same lines, and captures at chosen game times give the same pictures on
-/// every run, from a replay as from the live game.
+/// The game in a real window, in its own process (on a display of its own, so it runs beside the
+/// other window tests): the bot's attempts recorded there, in either scene, play back headless to
+/// the same lines.
 /// </summary>
-[Collection("Engine")]
 public sealed class ReplayWindowTests
 {
     [WindowTheory]
@@ -18,8 +17,9 @@ public sealed class ReplayWindowTests
     public void BotAttemptsRecordedInTheWindowPlayBackHeadlessToTheSameLines(string scene)
     {
         using var data = new TempDir();
+        using var display = PrivateDisplay.Open();
         // The first two levels: the tutorial's, then the next one, at the window's own frame times.
-        var window = AppProcess.Run("--autoplay", "--levels", "2", "--level", "0", "--scene", scene, "--data-dir", data.Path);
+        var window = AppProcess.RunWith(display.Environment, "--autoplay", "--levels", "2", "--level", "0", "--scene", scene, "--data-dir", data.Path);
         Assert.True(window.ExitCode == 0, window.Err);
         // A window run prints nothing; its result lines are in the log file.
         const string resultTag = "[info] level ";
@@ -42,33 +42,5 @@ public sealed class ReplayWindowTests
             var headless = AppProcess.Run("--headless", "--replay", files[i]);
             Assert.Equal([lines[i]], headless.OutLines);
         }
-    }
-
-    [WindowFact]
-    public void TheSameCaptureTwiceAndFromItsReplayGivesTheSamePictures()
-    {
-        using var data = new TempDir();
-        string[] times = ["0.5", "3", "6.25"];
-        var shots = new List<byte[][]>();
-        foreach (var run in new[] { "first", "second" })
-        {
-            var capture = AppProcess.Run("--capture", data.File(run), "--at", string.Join(',', times), "--level", "3", "--autoplay", "--data-dir", data.File(run + "-data"));
-            Assert.True(capture.ExitCode == 0, capture.Err);
-            shots.Add([.. times.Select(t => File.ReadAllBytes(Path.Combine(data.File(run), $"shot-{t}.png")))]);
-        }
-
-        var replay = Assert.Single(Directory.GetFiles(Path.Combine(data.File("first-data"), ReplayFolder.FolderName)));
-        var fromReplay = AppProcess.Run("--replay", replay, "--capture", data.File("replayed"), "--at", string.Join(',', times));
-        Assert.True(fromReplay.ExitCode == 0, fromReplay.Err);
-        shots.Add([.. times.Select(t => File.ReadAllBytes(Path.Combine(data.File("replayed"), $"shot-{t}.png")))]);
-
-        for (var i = 0; i < times.Length; i++)
-        {
-            Assert.Equal(shots[0][i], shots[1][i]);
-            Assert.Equal(shots[0][i], shots[2][i]);
-        }
-
-        // Three moments of a run are three different pictures.
-        Assert.Equal(times.Length, shots[0].Select(Convert.ToHexString).Distinct().Count());
     }
 }

@@ -12,7 +12,7 @@ public sealed class UiWindowTests
     private const int Height = 960;
 
     /// <summary>Where the window tests leave their pictures; made on first use, whichever test runs first.</summary>
-    public static string ScreenshotFolder => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screenshots")).FullName;
+    public static string ScreenshotFolder => Screenshots.Folder;
 
     [WindowTheory]
     [InlineData(540, 960)]

@@ -4,52 +4,32 @@ using Xunit;
 
 namespace Window.Tests;
 
-/// <summary>The game's executable in a window, played by the bot or left to a player, as a tester runs it.</summary>
-[Collection("Engine")]
-public sealed partial class WindowAutoplayTests : IDisposable
+/// <summary>
+/// The game's executable in a window, played by the bot or left to a player, as a tester runs it;
+/// on a display of its own, so it runs beside the other window tests. One run per class, so the
+/// two play side by side.
+/// </summary>
+public abstract partial class WindowAutoplayTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "zaltor-window-autoplay-" + Guid.NewGuid().ToString("N"));
+    protected string DataDir { get; } = Path.Combine(Path.GetTempPath(), "zaltor-window-autoplay-" + Guid.NewGuid().ToString("N"));
 
-    [WindowFact]
-    public void Three_levels_in_the_window_print_nothing_and_the_log_keeps_their_results()
+    protected const string TavikLogPrefix = "[TAVIK GAME KIT] :: ";
+
+    protected (int ExitCode, string Stdout, string Stderr) RunGame(params string[] args)
     {
-        var (exitCode, stdout, stderr) = RunGame("--autoplay", "--levels", "3", "--level", "1");
-
-        Assert.Equal(0, exitCode);
-        Assert.Equal(string.Empty, stdout);
-        Assert.Equal(string.Empty, stderr);
-
-        // The result lines and the game's own lines are in the log file instead; the kit's build log is off.
-        var log = File.ReadAllLines(Path.Combine(_dataDir, "zaltor.log"));
-        var results = log.Select(l => ResultLine().Match(l)).Where(m => m.Success).ToList();
-        Assert.Equal(3, results.Count);
-        Assert.Contains(log, l => l.Contains("[info] Zaltor ", StringComparison.Ordinal));
-        Assert.DoesNotContain(log, l => l.Contains(TavikLogPrefix, StringComparison.Ordinal));
-    }
-
-    [WindowFact]
-    public void A_players_window_run_prints_nothing_and_debug_shows_the_kit_log()
-    {
-        var quiet = RunGame("--frames", "120");
-        Assert.Equal((0, string.Empty, string.Empty), quiet);
-
-        var debug = RunGame("--autoplay", "--levels", "1", "--debug");
-        Assert.Equal(0, debug.ExitCode);
-        Assert.Contains(TavikLogPrefix + "Game::GameStart", debug.Stdout, StringComparison.Ordinal);
-        Assert.Matches(ResultLine(), debug.Stdout.Split('\n').First(l => l.Contains("] level ", StringComparison.Ordinal)));
-    }
-
-    private const string TavikLogPrefix = "[TAVIK GAME KIT] :: ";
-
-    private (int ExitCode, string Stdout, string Stderr) RunGame(params string[] args)
-    {
+        using var display = PrivateDisplay.Open();
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Zaltor.dll"), "--data-dir", _dataDir }.Concat(args))
+        foreach (var (name, value) in display.Environment)
+        {
+            start.Environment[name] = value;
+        }
+
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Zaltor.dll"), "--data-dir", DataDir }.Concat(args))
         {
             start.ArgumentList.Add(a);
         }
@@ -70,7 +50,7 @@ public sealed partial class WindowAutoplayTests : IDisposable
     {
         try
         {
-            Directory.Delete(_dataDir, recursive: true);
+            Directory.Delete(DataDir, recursive: true);
         }
         catch (IOException)
         {
@@ -82,8 +62,43 @@ public sealed partial class WindowAutoplayTests : IDisposable
     }
 
     [GeneratedRegex(@"\[info\] level \d{2,} (completed|failed) multiplier=\d+ reward=\d+ runners=\d+ diamonds=\d+ seconds=\d+\.\d$")]
-    private static partial Regex ResultLine();
+    protected static partial Regex ResultLine();
 
     private static string DotnetHost() =>
         Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? path : "dotnet";
+
+    public sealed class BotInTheWindow : WindowAutoplayTests
+    {
+        [WindowFact]
+        public void Three_levels_in_the_window_print_nothing_and_the_log_keeps_their_results()
+        {
+            var (exitCode, stdout, stderr) = RunGame("--autoplay", "--levels", "3", "--level", "1");
+
+            Assert.Equal(0, exitCode);
+            Assert.Equal(string.Empty, stdout);
+            Assert.Equal(string.Empty, stderr);
+
+            // The result lines and the game's own lines are in the log file instead; the kit's build log is off.
+            var log = File.ReadAllLines(Path.Combine(DataDir, "zaltor.log"));
+            var results = log.Select(l => ResultLine().Match(l)).Where(m => m.Success).ToList();
+            Assert.Equal(3, results.Count);
+            Assert.Contains(log, l => l.Contains("[info] Zaltor ", StringComparison.Ordinal));
+            Assert.DoesNotContain(log, l => l.Contains(TavikLogPrefix, StringComparison.Ordinal));
+        }
+    }
+
+    public sealed class PlayersWindow : WindowAutoplayTests
+    {
+        [WindowFact]
+        public void A_players_window_run_prints_nothing_and_debug_shows_the_kit_log()
+        {
+            var quiet = RunGame("--frames", "120");
+            Assert.Equal((0, string.Empty, string.Empty), quiet);
+
+            var debug = RunGame("--autoplay", "--levels", "1", "--debug");
+            Assert.Equal(0, debug.ExitCode);
+            Assert.Contains(TavikLogPrefix + "Game::GameStart", debug.Stdout, StringComparison.Ordinal);
+            Assert.Matches(ResultLine(), debug.Stdout.Split('\n').First(l => l.Contains("] level ", StringComparison.Ordinal)));
+        }
+    }
 }

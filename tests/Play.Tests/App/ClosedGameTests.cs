@@ -11,7 +11,6 @@ using Zaltor.Content.Scenes;
 namespace Play.Tests.App;
 
 /// <summary>The game as a player closes it: the real executable, killed at a chosen moment.</summary>
-[Collection("Engine")]
 public sealed partial class ClosedGameTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "zaltor-closed-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,7 @@ using Zaltor.App;
 namespace Play.Tests.App;
 
 /// <summary>An exception nothing caught reaches the log file with its trace; the player gets one line and exit 70.</summary>
-[Collection("Engine")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class CrashReportTests : IDisposable
 {
     private readonly string _data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "zaltor-crash-" + Guid.NewGuid().ToString("N"))).FullName;

@@ -4,7 +4,7 @@ using Zaltor.App;
 
 namespace Play.Tests.App;
 
-[Collection("Engine")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class LaunchOptionsTests
 {
     [Theory]

@@ -17,7 +17,6 @@ namespace Play.Tests.Determinism;
 /// crowd's movement), run this test, copy the hash it prints into <see cref="Expected"/>, and
 /// say in the commit what changed the outcome and why.
 /// </summary>
-[Collection("Engine")]
 public sealed class PinnedOutcomeTests
 {
     /// <summary>The hash of every attempt below, in order.</summary>

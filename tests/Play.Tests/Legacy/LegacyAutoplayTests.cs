@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 
 namespace Play.Tests.Legacy;
 
-[Collection("Engine")]
+[LongRun]
 public sealed class LegacyAutoplayTests(ITestOutputHelper output)
 {
     public static TheoryData<int> Levels()

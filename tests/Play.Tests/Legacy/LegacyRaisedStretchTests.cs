@@ -8,7 +8,6 @@ using Zaltor.Content.Legacy;
 namespace Play.Tests.Legacy;
 
 /// <summary>Runners the legacy crowd adds on a raised stretch stand on it, not on the lower path behind the crowd.</summary>
-[Collection("Engine")]
 public sealed class LegacyRaisedStretchTests(ITestOutputHelper output)
 {
     // Level 04 (index 3) of the game's levels: a x3 zone at the first corner on its raised stretch.

@@ -6,7 +6,6 @@ using Zaltor.Content.Legacy;
 namespace Play.Tests.Legacy;
 
 /// <summary>The legacy scene's bot at the three skills, as the balance report plays it.</summary>
-[Collection("Engine")]
 public sealed class LegacySkillTests(ITestOutputHelper output)
 {
     // Levels the perfect bot wins in the legacy scene, with runners that kept up with the crowd.

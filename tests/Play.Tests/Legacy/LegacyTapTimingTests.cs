@@ -12,7 +12,7 @@ namespace Play.Tests.Legacy;
 /// tap, so a tap well before or after a corner turns the crowd's body off the path; its runners,
 /// held on the path, are lost, and so is the crowd: every attempt ends, none is given up.
 /// </summary>
-[Collection("Engine")]
+[LongRun]
 public sealed class LegacyTapTimingTests(ITestOutputHelper output)
 {
     // Longer than any attempt that ends: an attempt given up this late never would have.

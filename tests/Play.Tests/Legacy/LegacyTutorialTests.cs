@@ -7,7 +7,6 @@ using Zaltor.Content.Legacy;
 namespace Play.Tests.Legacy;
 
 /// <summary>The first level's tutorial holds the legacy crowd at its corners until the tap.</summary>
-[Collection("Engine")]
 public sealed class LegacyTutorialTests
 {
     [Fact]

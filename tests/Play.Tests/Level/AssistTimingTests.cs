@@ -15,7 +15,6 @@ namespace Play.Tests.Level;
 /// crowd as its window closes with the assist, and loses it without. The perfect box is wider
 /// by the assist's factor with it, about the same centre.
 /// </summary>
-[Collection("Engine")]
 public sealed class AssistTimingTests
 {
     private const int Level = 3;

@@ -10,7 +10,6 @@ namespace Play.Tests.Level;
 /// A corner's killzones take the runners that do not turn, and only those: a runner anywhere
 /// across the incoming path, the outer edge included, that turns at the corner's centre lives.
 /// </summary>
-[Collection("Engine")]
 public sealed class CornerKillzoneTests
 {
     private sealed class RunnerProbe : Behaviour

@@ -6,7 +6,6 @@ using Zaltor.Content;
 namespace Play.Tests.Level;
 
 /// <summary>The layout the --describe-level option prints, for hand-made and generated levels alike.</summary>
-[Collection("Engine")]
 public sealed class LevelDescriberTests
 {
     [Theory]

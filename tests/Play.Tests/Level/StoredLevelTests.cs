@@ -8,7 +8,7 @@ using LevelGenerator = Com.TavikGamesStudio.Zaltor.Level;
 namespace Play.Tests.Level;
 
 /// <summary>Whatever level index the settings store holds, the game scene starts and plays a level.</summary>
-[Collection("Engine")]
+[LongRun]
 public sealed class StoredLevelTests(ITestOutputHelper output)
 {
     [Theory]

@@ -12,7 +12,6 @@ namespace Play.Tests.Level;
 /// whatever lane the root runs in; and a runner held on any edge of the square is out of the
 /// killzones' reach, while one carried past the edge is not.
 /// </summary>
-[Collection("Engine")]
 public sealed class TurnWindowTests
 {
     private const float Half = IntersectionTemplate.Size * 0.5f;

@@ -14,7 +14,6 @@ namespace Play.Tests.Menus;
 /// scene headless: open the settings from the welcome screen, change a slider, go back, open the
 /// shop, buy a look, go back, start the level, pause, resume (after the count), and the quit question.
 /// </summary>
-[Collection("Engine")]
 public sealed class PanelWalkTests
 {
     [Theory]

@@ -21,7 +21,6 @@ namespace Play.Tests.Menus;
 /// by keys, the game closed and started again on the same file, each value back and in effect;
 /// and the welcome screen's switches and the screen agreeing whichever was used.
 /// </summary>
-[Collection("Engine")]
 public sealed class SettingsRoundTripTests : IDisposable
 {
     private readonly RecordingAudio _audio = new();

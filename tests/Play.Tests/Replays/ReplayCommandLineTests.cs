@@ -9,7 +9,6 @@ namespace Play.Tests.Replays;
 /// files, and refuse files that cannot be played with one line and exit code 2, leaving the
 /// player's store as it was.
 /// </summary>
-[Collection("Engine")]
 public sealed class ReplayCommandLineTests : IClassFixture<ReplayCommandLineTests.Recorded>
 {
     private readonly Recorded _recorded;

@@ -13,7 +13,7 @@ namespace Play.Tests.Replays;
 /// Attempts played by the bot headless and recorded as the app records them, then played back
 /// from their files on a fresh seeded store: every playback prints the line the bot printed.
 /// </summary>
-[Collection("Engine")]
+[LongRun]
 public sealed class ReplayRoundTripTests
 {
     internal static readonly IReadOnlyList<SceneRecipe> BuildList = GameScenes.BuildList(new LaunchOptions());

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 
 namespace Play.Tests.Replays;
 
-[Collection("Engine")]
 public sealed class ReplaySizeTests(ITestOutputHelper output)
 {
     [Fact]

@@ -7,7 +7,6 @@ using Zaltor.App.Report;
 namespace Play.Tests.Report;
 
 /// <summary>The report end to end: real worker processes of the app, the files it writes, and workers that die or hang.</summary>
-[Collection("Report")]
 public sealed class ReportRunTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("zaltor-report-").FullName;

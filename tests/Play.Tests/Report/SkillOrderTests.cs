@@ -6,7 +6,7 @@ using Zaltor.App.Report;
 namespace Play.Tests.Report;
 
 /// <summary>Bots of the three skills over the generated levels 3 to 60, played as the report plays them.</summary>
-[Collection("Report")]
+[LongRun]
 public sealed class SkillOrderTests(ITestOutputHelper output)
 {
     private const int First = 3;

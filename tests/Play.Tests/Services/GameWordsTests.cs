@@ -7,7 +7,7 @@ using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
 namespace Play.Tests.Services;
 
 /// <summary>The words the game itself shows during play, in the player's language, on the shipped string tables.</summary>
-[Collection("Engine")]
+[LongRun]
 public sealed class GameWordsTests : IDisposable
 {
     public GameWordsTests() => L10n.ResetForTests();

@@ -14,7 +14,6 @@ namespace Play.Tests.Services;
 /// each label the scene's UI shows must be a text of that language's table (upper-cased or not,
 /// with a number where its line takes one), a number, or a multiplier. The debug panel is left out.
 /// </summary>
-[Collection("Engine")]
 public sealed partial class LanguageWalkTests : IDisposable
 {
     public LanguageWalkTests() => L10n.ResetForTests();

@@ -12,7 +12,6 @@ using L10n = Com.TavikGameStudio.Gamekit.Localization.Localization;
 namespace Play.Tests.Services;
 
 /// <summary>The kit's screens with the services, as the game scene builds them, on the shipped string tables.</summary>
-[Collection("Engine")]
 public sealed class ServicesSceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -13,7 +13,7 @@ namespace Play.Tests.Services;
 /// row each start one level further with the reward credited, from the save where it can be read,
 /// and the player hears about the lost save once.
 /// </summary>
-[Collection("Engine")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class StoreFaultPlayTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "zaltor-faults-" + Guid.NewGuid().ToString("N"))).FullName;

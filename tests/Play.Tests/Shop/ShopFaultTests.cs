@@ -10,7 +10,7 @@ namespace Play.Tests.Shop;
 /// A purchase that meets a store fault, in the real game headless: the coins and the look go
 /// together or not at all, on the file and in the session.
 /// </summary>
-[Collection("Engine")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class ShopFaultTests : IDisposable
 {
     private static readonly RunnerLook Explorer = LookCatalog.Find("explorer")!;

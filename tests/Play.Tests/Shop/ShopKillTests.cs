@@ -12,7 +12,6 @@ namespace Play.Tests.Shop;
 /// and at moments spread round the purchase. The settings file then holds the price taken and
 /// the look owned together, or neither.
 /// </summary>
-[Collection("Engine")]
 public sealed class ShopKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Coins = 900;

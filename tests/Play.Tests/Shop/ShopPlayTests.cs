@@ -6,7 +6,6 @@ using Xunit;
 namespace Play.Tests.Shop;
 
 /// <summary>The shop in the real game, headless: presses on its tiles buy and wear looks with the stored coins.</summary>
-[Collection("Engine")]
 public sealed class ShopPlayTests
 {
     private static readonly RunnerLook Explorer = LookCatalog.Find("explorer")!;

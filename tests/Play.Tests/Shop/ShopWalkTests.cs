@@ -8,7 +8,6 @@ using Xunit;
 namespace Play.Tests.Shop;
 
 /// <summary>The shop walked by gamepad buttons alone, and by keys alone: open it, buy a look, go back, start the level.</summary>
-[Collection("Engine")]
 public sealed class ShopWalkTests
 {
     [Theory]

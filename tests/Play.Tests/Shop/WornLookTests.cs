@@ -14,7 +14,6 @@ namespace Play.Tests.Shop;
 /// The chosen look on the runners of both scenes through a whole level, bonus runners and
 /// stacks included, whatever the level's skin, while the skin still colours the world.
 /// </summary>
-[Collection("Engine")]
 public sealed class WornLookTests : IDisposable
 {
     private static readonly RunnerLook Royal = LookCatalog.Find("royal")!;

@@ -11,7 +11,6 @@ using Xunit.Abstractions;
 namespace Play.Tests.Sound;
 
 /// <summary>What the player hears in the real game scene while the bot plays, through the recording audio.</summary>
-[Collection("Engine")]
 public sealed class GameSoundTests : IDisposable
 {
     private readonly RecordingAudio _audio = new();

@@ -4,7 +4,7 @@ using Zaltor.App;
 
 namespace Play.Tests.Sound;
 
-[Collection("Engine")]
+[Collection(ProcessWideCollection.Name)]
 public sealed class MuteTests
 {
     [Fact]

@@ -11,7 +11,7 @@ namespace Play.Tests.Timing;
 /// surface. A tap the game accepts early at the next corner, while some of them are still short
 /// of the corner's square, must carry none of them sideways into the corner's killzone.
 /// </summary>
-[Collection("Engine")]
+[LongRun]
 public sealed class EarlyTapAfterWallTests(ITestOutputHelper output)
 {
     private static readonly TapTiming[] EarlyTimings = [.. Enumerable.Range(0, 5).Select(i => TapTiming.Early(0.16f + (0.01f * i)))];

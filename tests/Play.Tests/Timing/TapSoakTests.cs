@@ -8,14 +8,13 @@ namespace Play.Tests.Timing;
 /// <summary>
 /// Attempts with taps at random moments, as an impatient or a distracted player makes them: every
 /// one ends, none is stuck, nothing throws and nothing writes an error. The long soak is the
-/// "soak" benchmark; this one keeps the suite quick.
+/// "soak" benchmark; this one keeps the suite quick. One seed per class, so the two play side by side.
 /// </summary>
-[Collection("Engine")]
-public sealed class TapSoakTests(ITestOutputHelper output)
+[LongRun]
+public abstract class TapSoakTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(17, 80)]
-    [InlineData(2026, 80)]
+    [ClassRows]
     public void RandomTapsAlwaysEndTheAttempt(int seed, int attempts)
     {
         var faults = new List<string>();
@@ -26,5 +25,15 @@ public sealed class TapSoakTests(ITestOutputHelper output)
         Assert.Equal(attempts, result.Attempts);
         Assert.True(result.Clean, string.Join(Environment.NewLine, faults.Prepend(result.ToString())));
         Assert.InRange(result.Completed, 1, attempts - 1); // random taps win some and lose some
+    }
+
+    public sealed class Seed17(ITestOutputHelper output) : TapSoakTests(output)
+    {
+        public static TheoryData<int, int> Rows => new() { { 17, 80 } };
+    }
+
+    public sealed class Seed2026(ITestOutputHelper output) : TapSoakTests(output)
+    {
+        public static TheoryData<int, int> Rows => new() { { 2026, 80 } };
     }
 }

@@ -10,10 +10,12 @@ namespace Play.Tests.Timing;
 /// Taps the way people do, at every corner of a level: at the window's first frame, in its
 /// middle, at the perfect moment, in the far half of the perfect box, and 0.1 to 0.5 s late.
 /// Every attempt ends in time; a tap the game accepts costs none of the runners standing on the
-/// path; a tap in the perfect box gets the whole perfect award.
+/// path; a tap in the perfect box gets the whole perfect award. The two hand-made levels without
+/// a tutorial and forty generated ones (1 to 42), a run of levels per class so the runs play side
+/// by side.
 /// </summary>
-[Collection("Engine")]
-public sealed class TapTimingTests(ITestOutputHelper output)
+[LongRun]
+public abstract class TapTimingTests(ITestOutputHelper output)
 {
     /// <summary>Where the root is, past a corner's centre, when the window closes (its collider meets the volume).</summary>
     public static readonly float WindowEnd = (IntersectionTemplate.Size * 0.5f) - IntersectionTemplate.WindowClosesShort - (CrowdRoot.ColliderSize.Z * 0.5f);
@@ -27,20 +29,8 @@ public sealed class TapTimingTests(ITestOutputHelper output)
         .. Enumerable.Range(0, 9).Select(i => TapTiming.Late(0.1f + (0.05f * i))),
     ];
 
-    /// <summary>The two hand-made levels without a tutorial, and forty generated ones.</summary>
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int> { 1, 2 };
-        for (var level = 3; level < 43; level++)
-        {
-            data.Add(level);
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [ClassRows]
     public void EveryTimingEndsAndNoAcceptedTapCostsARunnerOnThePath(int level)
     {
         var faults = new List<string>();
@@ -76,5 +66,45 @@ public sealed class TapTimingTests(ITestOutputHelper output)
         }
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    public sealed class Levels01To08(ITestOutputHelper output) : TapTimingTests(output)
+    {
+        public static TheoryData<int> Rows => ClassRowsAttribute.Levels(1, 8);
+    }
+
+    public sealed class Levels09To14(ITestOutputHelper output) : TapTimingTests(output)
+    {
+        public static TheoryData<int> Rows => ClassRowsAttribute.Levels(9, 14);
+    }
+
+    public sealed class Levels15To20(ITestOutputHelper output) : TapTimingTests(output)
+    {
+        public static TheoryData<int> Rows => ClassRowsAttribute.Levels(15, 20);
+    }
+
+    public sealed class Levels21To25(ITestOutputHelper output) : TapTimingTests(output)
+    {
+        public static TheoryData<int> Rows => ClassRowsAttribute.Levels(21, 25);
+    }
+
+    public sealed class Levels26To29(ITestOutputHelper output) : TapTimingTests(output)
+    {
+        public static TheoryData<int> Rows => ClassRowsAttribute.Levels(26, 29);
+    }
+
+    public sealed class Levels30To33(ITestOutputHelper output) : TapTimingTests(output)
+    {
+        public static TheoryData<int> Rows => ClassRowsAttribute.Levels(30, 33);
+    }
+
+    public sealed class Levels34To37(ITestOutputHelper output) : TapTimingTests(output)
+    {
+        public static TheoryData<int> Rows => ClassRowsAttribute.Levels(34, 37);
+    }
+
+    public sealed class Levels38To42(ITestOutputHelper output) : TapTimingTests(output)
+    {
+        public static TheoryData<int> Rows => ClassRowsAttribute.Levels(38, 42);
     }
 }

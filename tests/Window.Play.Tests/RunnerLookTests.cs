@@ -5,10 +5,11 @@ using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
 using Engine.Raylib.Drawing;
 using Engine.Raylib.Hosting;
+using Window.Tests;
 using Xunit;
 using Zaltor.Content.Scenes;
 
-namespace Window.Tests;
+namespace Window.Play.Tests;
 
 /// <summary>
 /// The runners' looks in the real game window: every runner of a crowd is given its own
@@ -65,7 +66,7 @@ public sealed class RunnerLookTests
             else if (frame == dressedAt + 20)
             {
                 dressed = ScreenCapture.ReadRgba(out width, out height);
-                ScreenCapture.SavePng(Path.Combine(UiWindowTests.ScreenshotFolder, "runner-accessories.png"));
+                ScreenCapture.SavePng(Path.Combine(Screenshots.Folder, "runner-accessories.png"));
                 Dress(crowd, on: false);
             }
             else if (frame == dressedAt + 22)

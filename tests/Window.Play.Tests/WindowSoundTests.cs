@@ -2,11 +2,12 @@ using Com.TavikGamesStudio.Zaltor.Autoplay;
 using Engine;
 using Engine.Raylib.Audio;
 using Engine.Raylib.Hosting;
+using Window.Tests;
 using Xunit;
 using Xunit.Abstractions;
 using Zaltor.Content.Scenes;
 
-namespace Window.Tests;
+namespace Window.Play.Tests;
 
 [Collection("Engine")]
 public sealed class WindowSoundTests(ITestOutputHelper output)

@@ -3,10 +3,11 @@ using Com.TavikGameStudio.Gamekit.Games;
 using Com.TavikGameStudio.Gamekit.Games.Level;
 using Engine;
 using Engine.Raylib.Hosting;
+using Window.Tests;
 using Xunit;
 using Zaltor.Content.Scenes;
 
-namespace Window.Tests;
+namespace Window.Play.Tests;
 
 /// <summary>
 /// The game in its window, played with real clicks and keys sent through the X server: clicks

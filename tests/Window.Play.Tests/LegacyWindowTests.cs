@@ -5,11 +5,12 @@ using Com.TavikGamesStudio.Zaltor.Looks;
 using Engine;
 using Engine.Raylib.Hosting;
 using Engine.Raylib.UI;
+using Window.Tests;
 using Xunit;
 using Xunit.Abstractions;
 using Zaltor.Content.Legacy;
 
-namespace Window.Tests;
+namespace Window.Play.Tests;
 
 [Collection("Engine")]
 public sealed class LegacyWindowTests(ITestOutputHelper output)
@@ -20,7 +21,7 @@ public sealed class LegacyWindowTests(ITestOutputHelper output)
     [WindowFact]
     public void LegacySceneDrawsItsRunningCrowdInTheLowerHalf()
     {
-        var path = Path.Combine(UiWindowTests.ScreenshotFolder, "window-legacy.png");
+        var path = Path.Combine(Screenshots.Folder, "window-legacy.png");
         File.Delete(path);
         var before = Settings.Store;
         Settings.Store = new MemorySettingsStore();

@@ -6,11 +6,12 @@ using Engine;
 using Engine.Raylib.Drawing;
 using Engine.Raylib.Hosting;
 using Engine.Raylib.Rendering;
+using Window.Tests;
 using Xunit;
 using Zaltor.Content.Level;
 using Zaltor.Content.Scenes;
 
-namespace Window.Tests;
+namespace Window.Play.Tests;
 
 /// <summary>
 /// World labels in the real game window: a label painted pure magenta (letters and outline) is
@@ -84,7 +85,7 @@ public sealed class WorldLabelTests
             {
                 during = ScreenCapture.ReadRgba(out _, out _);
                 panelRect = PanelRectangle(panel);
-                ScreenCapture.SavePng(Path.Combine(UiWindowTests.ScreenshotFolder, $"world-labels-{panel}.png"));
+                ScreenCapture.SavePng(Path.Combine(Screenshots.Folder, $"world-labels-{panel}.png"));
                 Application.Quit();
             }
         }
@@ -161,7 +162,7 @@ public sealed class WorldLabelTests
                 hidden = ScreenCapture.ReadRgba(out width, out height);
                 drawnHidden = renderer!.Stats.Texts;
                 runners = crowd.RunnerCount;
-                ScreenCapture.SavePng(Path.Combine(UiWindowTests.ScreenshotFolder, "world-label-behind-tower.png"));
+                ScreenCapture.SavePng(Path.Combine(Screenshots.Folder, "world-label-behind-tower.png"));
                 label!.Transform.Position = middle - (away * 3f);
                 front = frame;
             }

@@ -6,10 +6,11 @@ using Engine;
 using Engine.Raylib.Drawing;
 using Engine.Raylib.Hosting;
 using Engine.Raylib.UI;
+using Window.Tests;
 using Xunit;
 using Zaltor.Content.Scenes;
 
-namespace Window.Tests;
+namespace Window.Play.Tests;
 
 /// <summary>
 /// The real game in the window with a tall tower, played by the bot to the end of a level: the
@@ -25,8 +26,8 @@ public sealed class GameLookTests
     [WindowFact]
     public void ATowerInMidSwayAndTheVictoryDrawAsTheyShould()
     {
-        var swayPath = Path.Combine(UiWindowTests.ScreenshotFolder, "game-tower-sway.png");
-        var victoryPath = Path.Combine(UiWindowTests.ScreenshotFolder, "game-victory.png");
+        var swayPath = Path.Combine(Screenshots.Folder, "game-tower-sway.png");
+        var victoryPath = Path.Combine(Screenshots.Folder, "game-victory.png");
         File.Delete(swayPath);
         File.Delete(victoryPath);
         byte[]? sway = null;
@@ -87,8 +88,10 @@ public sealed class GameLookTests
             {
                 Frames = 5000,
                 // Fixed frames: a loaded machine draws slower but plays the same level, so the
-                // bot's taps land where they would on a quiet one.
+                // bot's taps land where they would on a quiet one; nor is there a reason to wait
+                // for the display between them.
                 Feed = new SteadyFrames(),
+                Unthrottled = true,
                 FrameEnded = FrameEnded,
                 RendererReady = _ => session ??= AutoplaySession.Attach(int.MaxValue, noInput: false, _ => { }),
             });
