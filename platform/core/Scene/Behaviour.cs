@@ -28,6 +28,9 @@ public abstract class Behaviour : Component
     internal List<Routine>? Routines;
     internal int HookMask = -1;
 
+    // Which of the scene's hook lists hold this behaviour now (one bit per list).
+    internal int HookMembership;
+
     protected Behaviour()
     {
         Order = ExecutionOrders.Of(GetType());

@@ -10,10 +10,10 @@ namespace Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> _objects = [];
-    private readonly HookList _fixedUpdates = new();
-    private readonly HookList _updates = new();
-    private readonly HookList _lateUpdates = new();
-    private readonly HookList _guis = new();
+    private readonly HookList _fixedUpdates = new(1);
+    private readonly HookList _updates = new(2);
+    private readonly HookList _lateUpdates = new(4);
+    private readonly HookList _guis = new(8);
     private static readonly Comparison<Behaviour> ByOrder = CompareOrder;
     private List<Behaviour> _startQueue = [];
     // The batch being started: the queue's two lists trade places, so a frame that starts
@@ -188,6 +188,7 @@ public sealed class Scene
     private void EnableNow(Behaviour b)
     {
         b.IsEnabledInLoop = true;
+        JoinHookLists(b);
         if (!b.Started)
         {
             _startQueue.Add(b);
@@ -196,9 +197,10 @@ public sealed class Scene
         b.OnEnable();
     }
 
-    private static void DisableNow(Behaviour b)
+    private void DisableNow(Behaviour b)
     {
         b.IsEnabledInLoop = false;
+        LeaveHookLists(b);
         b.OnDisable();
     }
 
@@ -266,8 +268,8 @@ public sealed class Scene
     /// <inheritdoc cref="FixedUpdateOrder"/>
     internal ReadOnlySpan<Behaviour> GuiOrder() => _guis.Snapshot();
 
-    // A behaviour joins the lists of the hooks its type overrides when it wakes, so empty hooks
-    // cost nothing per frame; it stays (skipped while disabled) until it is destroyed.
+    // A behaviour joins the lists of the hooks its type overrides when it wakes or is enabled, so
+    // empty hooks cost nothing per frame; it leaves them when it is disabled or destroyed.
     private void JoinHookLists(Behaviour b)
     {
         var mask = BehaviourHooks.Of(b);
@@ -297,22 +299,22 @@ public sealed class Scene
         var mask = BehaviourHooks.Of(b);
         if ((mask & BehaviourHooks.FixedUpdate) != 0)
         {
-            _fixedUpdates.MarkDestroyed();
+            _fixedUpdates.MarkLeaving();
         }
 
         if ((mask & BehaviourHooks.Update) != 0)
         {
-            _updates.MarkDestroyed();
+            _updates.MarkLeaving();
         }
 
         if ((mask & BehaviourHooks.LateUpdate) != 0)
         {
-            _lateUpdates.MarkDestroyed();
+            _lateUpdates.MarkLeaving();
         }
 
         if ((mask & BehaviourHooks.OnGui) != 0)
         {
-            _guis.MarkDestroyed();
+            _guis.MarkLeaving();
         }
     }
 

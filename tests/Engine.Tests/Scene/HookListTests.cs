@@ -113,4 +113,53 @@ public sealed class HookListTests
         Assert.Equal(["stays", "off", "stays"], Ticker.Log);
         Assert.Equal(2, Engine.Scene.Active.UpdateOrder().Length);
     }
+
+    [Fact]
+    public void SwitchedOffBehavioursLeaveTheWalkAndComeBackInTheirPlace()
+    {
+        using var host = new HeadlessHost();
+        var tickers = new List<Ticker>();
+        host.Start(() =>
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                tickers.Add(new SceneObject($"t{i:00}").AddComponent<Ticker>());
+            }
+        });
+        host.Step();
+
+        // Every third off, by its own switch or by its object's; two come back in the same frame.
+        var off = Enumerable.Range(0, 40).Where(i => i % 3 == 0).ToList();
+        foreach (var i in off)
+        {
+            if (i % 2 == 0)
+            {
+                tickers[i].Enabled = false;
+            }
+            else
+            {
+                tickers[i].SceneObject.SetActive(false);
+            }
+        }
+
+        tickers[1].Enabled = false;
+        tickers[1].Enabled = true;
+        tickers[2].SceneObject.SetActive(false);
+        tickers[2].SceneObject.SetActive(true);
+        Ticker.Log.Clear();
+        host.Step();
+        Assert.Equal(40 - off.Count, Engine.Scene.Active.UpdateOrder().Length);
+        Assert.Equal(tickers.Where((_, i) => i % 3 != 0).Select(t => t.Name), Ticker.Log);
+
+        // Back on last first: each takes its old place, not the tail's.
+        foreach (var i in Enumerable.Reverse(off))
+        {
+            tickers[i].Enabled = true;
+            tickers[i].SceneObject.SetActive(true);
+        }
+
+        Ticker.Log.Clear();
+        host.Step();
+        Assert.Equal(tickers.Select(t => t.Name), Ticker.Log);
+    }
 }
