@@ -121,15 +121,15 @@ public sealed class HookListTests
         var tickers = new List<Ticker>();
         host.Start(() =>
         {
-            for (var i = 0; i < 40; i++)
+            for (var i = 0; i < 120; i++)
             {
-                tickers.Add(new SceneObject($"t{i:00}").AddComponent<Ticker>());
+                tickers.Add(new SceneObject($"t{i:000}").AddComponent<Ticker>());
             }
         });
         host.Step();
 
         // Every third off, by its own switch or by its object's; two come back in the same frame.
-        var off = Enumerable.Range(0, 40).Where(i => i % 3 == 0).ToList();
+        var off = Enumerable.Range(0, 120).Where(i => i % 3 == 0).ToList();
         foreach (var i in off)
         {
             if (i % 2 == 0)
@@ -148,10 +148,11 @@ public sealed class HookListTests
         tickers[2].SceneObject.SetActive(true);
         Ticker.Log.Clear();
         host.Step();
-        Assert.Equal(40 - off.Count, Engine.Scene.Active.UpdateOrder().Length);
+        Assert.Equal(120 - off.Count, Engine.Scene.Active.UpdateOrder().Length);
         Assert.Equal(tickers.Where((_, i) => i % 3 != 0).Select(t => t.Name), Ticker.Log);
 
-        // Back on last first: each takes its old place, not the tail's.
+        // Back on last first, more at once than the list shifts for one by one: each takes its
+        // old place, not the tail's.
         foreach (var i in Enumerable.Reverse(off))
         {
             tickers[i].Enabled = true;
