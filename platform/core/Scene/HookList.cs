@@ -18,9 +18,6 @@ internal sealed class HookList(int bit)
     private int _snapshotCount;
     private bool _changed;
     private bool _hasLeavers;
-    private int _insertedSinceRefresh;
-
-    private const int InsertsBeforeMerge = 32;
 
     public int Count => _items.Count + _joining.Count;
 
@@ -34,17 +31,11 @@ internal sealed class HookList(int bit)
 
         b.HookMembership |= bit;
         _changed = true;
-        // Wakes come mostly in creation order and go straight to the tail; a few behaviours
-        // enabled again take their place at once; past that (a wall's riders back on their feet,
-        // thousands in one frame) the rest wait for one merge instead of shifting the list each.
+        // Wakes come mostly in creation order and go straight to the tail; a behaviour enabled
+        // again (a wall's riders back on their feet, thousands at once) waits for one merge.
         if (_items.Count == 0 || Scene.CompareOrder(_items[^1], b) <= 0)
         {
             _items.Add(b);
-        }
-        else if (_insertedSinceRefresh < InsertsBeforeMerge)
-        {
-            _insertedSinceRefresh++;
-            _items.Insert(PlaceOf(b), b);
         }
         else
         {
@@ -91,30 +82,9 @@ internal sealed class HookList(int bit)
 
             _snapshotCount = count;
             _changed = false;
-            _insertedSinceRefresh = 0;
         }
 
         return _snapshot.AsSpan(0, _snapshotCount);
-    }
-
-    private int PlaceOf(Behaviour b)
-    {
-        var lo = 0;
-        var hi = _items.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) / 2;
-            if (Scene.CompareOrder(_items[mid], b) <= 0)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
-        return lo;
     }
 
     private static bool Leaves(Behaviour b) => b.Destroyed || b.SceneObject.Destroyed || !b.IsEnabledInLoop;

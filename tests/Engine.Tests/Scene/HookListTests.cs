@@ -151,8 +151,7 @@ public sealed class HookListTests
         Assert.Equal(120 - off.Count, Engine.Scene.Active.UpdateOrder().Length);
         Assert.Equal(tickers.Where((_, i) => i % 3 != 0).Select(t => t.Name), Ticker.Log);
 
-        // Back on last first, more at once than the list shifts for one by one: each takes its
-        // old place, not the tail's.
+        // Back on last first, forty at once: each takes its old place, not the tail's.
         foreach (var i in Enumerable.Reverse(off))
         {
             tickers[i].Enabled = true;
