@@ -15,11 +15,8 @@ public sealed class GamepadPlayTests
     [InlineData(GamepadButton.RightTrigger)]
     public void AFaceButtonOrTheRightTriggerStartsTheLevelAndTurnsAtTheCorner(GamepadButton button)
     {
-        using var run = new GameRun(3);
-        run.Load();
+        using var run = LoadedRun();
         var host = run.Host;
-        Assert.True(host.StepUntil(() => Game.Instance!.IsGameLoaded, 600));
-        host.Step(30);
         host.Input.PressGamepad(button);
         host.Step(2);
         Assert.True(Game.Instance!.IsGameStarted);
@@ -38,13 +35,28 @@ public sealed class GamepadPlayTests
     [InlineData(GamepadButton.LeftTrigger)]
     public void OtherButtonsDoNotTap(GamepadButton button)
     {
-        using var run = new GameRun(3);
-        run.Load();
+        using var run = LoadedRun();
         var host = run.Host;
-        Assert.True(host.StepUntil(() => Game.Instance!.IsGameLoaded, 600));
-        host.Step(30);
         host.Input.PressGamepad(button);
         host.Step(5);
         Assert.False(Game.Instance!.IsGameStarted);
+    }
+
+    // Level 3 of the real scene, loaded and waiting half a second on its start screen.
+    private static GameRun LoadedRun()
+    {
+        var run = new GameRun(3);
+        try
+        {
+            run.Load();
+            Assert.True(run.Host.StepUntil(() => Game.Instance!.IsGameLoaded, 600));
+            run.Host.Step(30);
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
     }
 }
