@@ -95,29 +95,9 @@ public sealed class ReplayFormatTests
     [Fact]
     public void ABodyThatPassesItsChecksumIsStillCheckedField()
     {
-        // A well-formed envelope around a payload that lies about its counts: found, not trusted.
-        var lies = new MemoryStream();
-        using (var w = new BinaryWriter(lies, System.Text.Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write("1.0");
-            w.Write("Game");
-            w.Write7BitEncodedInt(0);
-            w.Write("en");
-            w.Write7BitEncodedInt(0);
-            w.Write7BitEncodedInt(540);
-            w.Write7BitEncodedInt(960);
-            w.Write(false);
-            w.Write(0f);
-            w.Write(0f);
-            w.Write7BitEncodedInt(0);
-            w.Write7BitEncodedInt(3);           // three frames
-            w.Write7BitEncodedInt(1);           // in one run
-            w.Write7BitEncodedInt(2);           // that covers two
-            w.Write(1f / 60f);
-            w.Write7BitEncodedInt(0);
-        }
-
-        var e = Assert.Throws<ReplayFormatException>(() => ReplayFormat.Read(Envelope(lies.ToArray())));
+        // A well-formed envelope around a payload that lies about its counts (three frames in one
+        // run that covers two): found, not trusted.
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayFormat.Read(Envelope(Payload(frames: 3, firstRunFrames: 2, frameTime: 1f / 60f))));
         Assert.Contains("cover 2 of 3 frames", e.Message, StringComparison.Ordinal);
     }
 
@@ -128,28 +108,7 @@ public sealed class ReplayFormatTests
     public void A_frame_count_no_recording_holds_is_refused_before_anything_is_made_for_it(int frames, float time, string expected)
     {
         // A few bytes claiming days of frames: one run covers them all.
-        var lies = new MemoryStream();
-        using (var w = new BinaryWriter(lies, System.Text.Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write("1.0");
-            w.Write("Game");
-            w.Write7BitEncodedInt(0);
-            w.Write("en");
-            w.Write7BitEncodedInt(0);
-            w.Write7BitEncodedInt(540);
-            w.Write7BitEncodedInt(960);
-            w.Write(false);
-            w.Write(0f);
-            w.Write(0f);
-            w.Write7BitEncodedInt(0);
-            w.Write7BitEncodedInt(frames);
-            w.Write7BitEncodedInt(1);
-            w.Write7BitEncodedInt(frames);
-            w.Write(time);
-            w.Write7BitEncodedInt(0);
-        }
-
-        var file = Envelope(lies.ToArray());
+        var file = Envelope(Payload(frames, firstRunFrames: frames, frameTime: time));
         var e = Assert.Throws<ReplayFormatException>(() => ReplayFormat.Read(file));
 
         Assert.True(file.Length < 100, $"{file.Length} bytes");
@@ -165,6 +124,34 @@ public sealed class ReplayFormatTests
             var bad = With(good, i, (byte)(good[i] ^ 0x41));
             Assert.Throws<ReplayFormatException>(() => ReplayFormat.Read(bad));
         }
+    }
+
+    // A payload whose header is sound and whose frame counts say what the caller asks: one run of
+    // firstRunFrames frames, each frameTime long, for a recording of frames frames, and no events.
+    private static byte[] Payload(int frames, int firstRunFrames, float frameTime)
+    {
+        var payload = new MemoryStream();
+        using (var w = new BinaryWriter(payload, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write("1.0");
+            w.Write("Game");
+            w.Write7BitEncodedInt(0);
+            w.Write("en");
+            w.Write7BitEncodedInt(0);
+            w.Write7BitEncodedInt(540);
+            w.Write7BitEncodedInt(960);
+            w.Write(false);
+            w.Write(0f);
+            w.Write(0f);
+            w.Write7BitEncodedInt(0);
+            w.Write7BitEncodedInt(frames);
+            w.Write7BitEncodedInt(1);
+            w.Write7BitEncodedInt(firstRunFrames);
+            w.Write(frameTime);
+            w.Write7BitEncodedInt(0);
+        }
+
+        return payload.ToArray();
     }
 
     private static byte[] Envelope(byte[] payload)
